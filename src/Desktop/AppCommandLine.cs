@@ -1,0 +1,67 @@
+using System.CommandLine;
+using System.Globalization;
+using Tapline.Desktop.Headless;
+
+namespace Tapline.Desktop;
+
+/// <summary>The command line of the tapline executable: the windowed game by default, or a headless run.</summary>
+public static class AppCommandLine
+{
+    public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or audio device, as fast as the machine allows." };
+    public static readonly Option<string?> SceneName = new("--scene") { Description = "Scene to start in (default: the menu)." };
+    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Headless: unscaled seconds to run." };
+    public static readonly Option<int?> Frames = new("--frames") { Description = "Headless: frames to run." };
+    public static readonly Option<int> Fps = new("--fps") { Description = "Headless: frames per second of unscaled time.", DefaultValueFactory = _ => 60 };
+    public static readonly Option<string> Size = new("--size") { Description = "Logical screen size WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
+    public static readonly Option<FileInfo?> Input = new("--input") { Description = "Input script to play." };
+    public static readonly Option<FileInfo?> DumpFile = new("--dump") { Description = "Headless: write the state as JSON at the end of the run." };
+    public static readonly Option<string[]> DumpAt = new("--dump-at") { Description = "Headless: T=FILE, write the state at unscaled time T.", AllowMultipleArgumentsPerToken = true };
+    public static readonly Option<FileInfo?> Prefs = new("--prefs") { Description = "Preference file (default: the user's data folder; headless: kept in memory)." };
+    public static readonly Option<string?> Clock = new("--clock") { Description = "Local date-time at the start, e.g. 2026-12-22T10:30:00." };
+    public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 0 };
+    public static readonly Option<bool> Strict = new("--strict") { Description = "Stop with exit code 3 at the first script error." };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Tapline: a casual game of short 3D levels.");
+        foreach (var o in new Option[] { Headless, SceneName, Seconds, Frames, Fps, Size, Input, DumpFile, DumpAt, Prefs, Clock, Seed, Strict })
+            root.Options.Add(o);
+        root.SetAction(parsed =>
+        {
+            try
+            {
+                var options = RunOptions.From(parsed);
+                return parsed.GetValue(Headless) ? HeadlessRunner.Run(options) : WindowMode.Run(options, parsed);
+            }
+            catch (OptionException e)
+            {
+                Console.Error.WriteLine($"tapline: {e.Message}");
+                return ExitCodes.BadArguments;
+            }
+        });
+        return root;
+    }
+
+    public static int Run(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        var parsed = Build().Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) Console.Error.WriteLine($"tapline: {e.Message}");
+            return ExitCodes.BadArguments;
+        }
+        return parsed.Invoke();
+    }
+}
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadArguments = 2;
+    public const int ScriptError = 3;
+}
+
+/// <summary>A bad option value, told to the user in one line.</summary>
+public sealed class OptionException(string message) : Exception(message);

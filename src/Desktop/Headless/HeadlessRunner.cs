@@ -1,0 +1,73 @@
+using Tapline.Game;
+using Tapline.Platform;
+
+namespace Tapline.Desktop.Headless;
+
+/// <summary>
+/// Plays a scene with no window and no audio device at a fixed frame step, from an input script,
+/// and writes state dumps. Exit 0 when the run completes, 3 on a script error under --strict.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const double DefaultSeconds = 10;
+
+    public static int Run(RunOptions o)
+    {
+        var dumpTargets = o.DumpsAt.Select(d => d.path).Append(o.DumpPath).OfType<string>();
+        foreach (var path in dumpTargets) EnsureWritable(path);
+
+        var prefs = o.OpenPrefs(inMemoryByDefault: true, line => Console.Error.WriteLine($"tapline: {line}"));
+        LocalClock clock = new SteppedLocalClock(o.Clock ?? DateTime.Now);
+        var engine = GameScenes.CreateEngine(prefs, clock, o.Seed);
+        engine.Strict = o.Strict;
+        engine.Input.ScreenSize = o.Size;
+        engine.Log.Added += e =>
+        {
+            if (e.Kind is "script-error" or "scene-missing" or "input-miss") Console.Error.WriteLine($"tapline: {e}");
+        };
+
+        var player = o.Input != null ? new InputScriptPlayer(o.Input) : null;
+        var pendingDumps = o.DumpsAt.OrderBy(d => d.time).ToList();
+        float dt = 1f / o.Fps;
+        long frames = o.Frames ?? (long)Math.Round((o.Seconds ?? DefaultSeconds) * o.Fps);
+        try
+        {
+            engine.Start(o.Scene);
+            for (long f = 0; f < frames && !engine.HasQuit; f++)
+            {
+                var events = player?.EventsForNextFrame(engine);
+                if (engine.HasQuit) break;
+                engine.RunFrame(dt, events);
+                while (pendingDumps.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= pendingDumps[0].time)
+                {
+                    WriteDump(engine, pendingDumps[0].path);
+                    pendingDumps.RemoveAt(0);
+                }
+            }
+            if (!engine.HasQuit) engine.Prefs.Save();
+        }
+        catch (StrictStopException e)
+        {
+            Console.Error.WriteLine($"tapline: stopped at frame {engine.Clock.FrameCount}: {e.Message}");
+            if (o.DumpPath != null) WriteDump(engine, o.DumpPath);
+            return ExitCodes.ScriptError;
+        }
+        foreach (var (_, path) in pendingDumps) WriteDump(engine, path);
+        if (o.DumpPath != null) WriteDump(engine, o.DumpPath);
+        return ExitCodes.Ok;
+    }
+
+    static void EnsureWritable(string path)
+    {
+        try
+        {
+            using var _ = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionException($"cannot write the dump file {path}: {e.Message}");
+        }
+    }
+
+    static void WriteDump(Engine engine, string path) => File.WriteAllBytes(path, Dump.ToJson(engine));
+}

@@ -1,0 +1,3 @@
+using Tapline.Desktop;
+
+return AppCommandLine.Run(args);

@@ -1,0 +1,82 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Tapline.Platform;
+
+/// <summary>
+/// A shape for contacts and triggers, at an offset from its object. It belongs to the nearest rigid
+/// body at or above its object; a trigger reports enter, stay and leave instead of colliding.
+/// </summary>
+public abstract class Collider : Component
+{
+    public bool IsTrigger { get; set; }
+    public Vector3 Centre { get; set; }
+
+    /// <summary>The rigid body this collider moves with, if any.</summary>
+    public RigidBody? AttachedBody
+    {
+        get
+        {
+            for (var o = HasOwner ? Owner : null; o != null; o = o.Parent)
+            {
+                var b = o.GetComponent<RigidBody>();
+                if (b != null) return b;
+            }
+            return null;
+        }
+    }
+
+    public string Tag => Owner.Tag;
+
+    internal override void OnRegistered(Scene scene) => scene.Physics.AddCollider(this);
+    internal override void OnUnregistered(Scene scene) => scene.Physics.RemoveCollider(this);
+    internal override void OnEnabledChanged() { if (HasOwner && Owner.IsLive) Scene.Physics.ColliderChanged(this); }
+
+    public override void WriteState(Utf8JsonWriter json)
+    {
+        json.WriteBoolean("enabled", Enabled);
+        json.WriteBoolean("isTrigger", IsTrigger);
+        json.WritePropertyName("centre");
+        Dump.WriteVector(json, Centre);
+    }
+}
+
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size { get; set; } = Vector3.One;
+    public override string Kind => "boxCollider";
+    public override void WriteState(Utf8JsonWriter json)
+    {
+        base.WriteState(json);
+        json.WritePropertyName("size");
+        Dump.WriteVector(json, Size);
+    }
+}
+
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+    public override string Kind => "sphereCollider";
+    public override void WriteState(Utf8JsonWriter json)
+    {
+        base.WriteState(json);
+        json.WriteNumber("radius", Radius);
+    }
+}
+
+/// <summary>A capsule along the object's y axis: total height including the round ends.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+    public float Height { get; set; } = 2;
+    public override string Kind => "capsuleCollider";
+    public override void WriteState(Utf8JsonWriter json)
+    {
+        base.WriteState(json);
+        json.WriteNumber("radius", Radius);
+        json.WriteNumber("height", Height);
+    }
+}
+
+/// <summary>What a ray hit first.</summary>
+public readonly record struct RayHit(Collider Collider, Vector3 Point, float Distance);

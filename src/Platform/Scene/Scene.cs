@@ -1,0 +1,371 @@
+using System.Numerics;
+
+namespace Tapline.Platform;
+
+/// <summary>
+/// The running scene: its objects, its scripts and the per-scene services (timed calls, routines,
+/// tweens, physics, animation). Loading another scene throws this one away whole.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<SceneObject> roots = new();
+    readonly List<Script> scripts = new();
+    readonly List<Script> frameScratch = new();
+    readonly List<Script> toStart = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly List<(SceneObject obj, double due)> delayedDestroys = new();
+    readonly List<Component> removeQueue = new();
+    bool building = true;
+
+    internal Scene(Engine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+        TimedCalls = new TimedCallQueue(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Interface = new InterfaceSystem(this);
+        Rendering = new RenderRegistry();
+        Audio = new AudioRegistry();
+    }
+
+    public Engine Engine { get; }
+    public string Name { get; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<Script> Scripts => scripts;
+    public TimedCallQueue TimedCalls { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+    public InterfaceSystem Interface { get; }
+    public RenderRegistry Rendering { get; }
+    public AudioRegistry Audio { get; }
+    /// <summary>The camera the scene is seen through (the first one laid out, unless set).</summary>
+    public Camera? MainCamera { get; set; }
+    public int ObjectCount { get; private set; }
+    internal bool IsBuilding => building;
+
+    // ---- making objects ----
+
+    /// <summary>Creates a live object, at the root or under a parent.</summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        if (parent != null && !parent.IsLive) throw new InvalidOperationException("A live object cannot go under a template.");
+        var obj = new SceneObject(this, name, live: true);
+        ObjectCount++;
+        if (parent == null) roots.Add(obj);
+        else parent.AttachChildUnchecked(obj);
+        return obj;
+    }
+
+    /// <summary>Creates a template: an object tree that never runs itself and is copied with <see cref="Instantiate"/>.</summary>
+    public SceneObject CreateTemplate(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, live: false);
+        parent?.AttachChildUnchecked(obj);
+        return obj;
+    }
+
+    /// <summary>Creates a child with the same liveness as its parent (a template's child is part of the template).</summary>
+    public SceneObject CreateChild(SceneObject parent, string name) =>
+        parent.IsLive ? Create(name, parent) : CreateTemplate(name, parent);
+
+    /// <summary>Copies a template (or a live object) with its scripts and their field values into the running scene.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var copy = TemplateCopier.Copy(this, template);
+        copy.LocalPosition = position;
+        copy.LocalRotation = rotation;
+        if (parent != null)
+        {
+            parent.AttachChildUnchecked(copy);
+            copy.Position = position;
+            copy.Rotation = rotation;
+        }
+        else roots.Add(copy);
+        MakeLive(copy);
+        return copy;
+    }
+
+    void MakeLive(SceneObject root)
+    {
+        foreach (var o in root.SelfAndDescendants())
+        {
+            o.IsLive = true;
+            ObjectCount++;
+        }
+        foreach (var o in root.SelfAndDescendants())
+            foreach (var c in o.Components)
+                Register(c);
+    }
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal void Register(Component c)
+    {
+        c.OnRegistered(this);
+        if (c is not Script s) return;
+        s.Overrides = Script.OverridesOf(s.GetType());
+        scripts.Add(s);
+        if (!building && s.Owner.ActiveInHierarchy) Load(s);
+    }
+
+    /// <summary>Ends the build: on load for every shown script, in creation order.</summary>
+    internal void FinishBuilding()
+    {
+        building = false;
+        foreach (var s in scripts.ToArray())
+            if (!s.Loaded && !s.IsRemoved && s.Owner.ActiveInHierarchy) Load(s);
+    }
+
+    void Load(Script s)
+    {
+        s.Loaded = true;
+        Run(s, Moment.OnLoad);
+        toStart.Add(s);
+    }
+
+    internal void OnActivationChanged(SceneObject obj)
+    {
+        bool active = obj.ActiveInHierarchy;
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            if (active && !building)
+                foreach (var c in o.Components)
+                    if (c is Script s && !s.Loaded && !s.IsRemoved && o.ActiveInHierarchy) Load(s);
+            foreach (var c in o.Components) c.OnEnabledChanged();
+        }
+    }
+
+    // ---- destroying ----
+
+    /// <summary>Marks an object (and all below it) for destruction at the end of this frame, or after a delay of game time.</summary>
+    public void Destroy(SceneObject obj, float delay = 0)
+    {
+        if (obj.IsDestroyed || !obj.IsLive) return;
+        if (delay > 0) delayedDestroys.Add((obj, Engine.Clock.TimeExact + delay));
+        else if (!obj.DestroyQueued)
+        {
+            obj.DestroyQueued = true;
+            destroyQueue.Add(obj);
+        }
+    }
+
+    /// <summary>Removes one component (a script, a collider) at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (!component.IsRemoved) removeQueue.Add(component);
+    }
+
+    internal void ApplyDestruction()
+    {
+        double now = Engine.Clock.TimeExact;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = delayedDestroys[i];
+            if (obj.IsDestroyed) delayedDestroys.RemoveAt(i);
+            else if (now >= due - TimedCallQueue.Epsilon)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(obj);
+            }
+        }
+        for (int i = 0; i < removeQueue.Count; i++) RemoveNow(removeQueue[i]);
+        removeQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    void RemoveNow(Component c)
+    {
+        if (c.IsRemoved) return;
+        Unregister(c);
+        c.Owner.RemoveComponentInternal(c);
+    }
+
+    void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var all = obj.SelfAndDescendants().ToList();
+        foreach (var o in all)
+            foreach (var c in o.Components) Unregister(c);
+        if (obj.Parent != null) obj.DetachFromParent();
+        else roots.Remove(obj);
+        foreach (var o in all)
+        {
+            o.IsDestroyed = true;
+            o.IsLive = false;
+            ObjectCount--;
+        }
+        Tweens.StopAll(all);
+    }
+
+    void Unregister(Component c)
+    {
+        if (c.IsRemoved) return;
+        c.IsRemoved = true;
+        c.OnUnregistered(this);
+        if (c is Script s)
+        {
+            TimedCalls.Cancel(s, null);
+            Routines.StopAll(s);
+            scripts.Remove(s);
+        }
+    }
+
+    /// <summary>Destroys everything at once, when the scene is replaced.</summary>
+    internal void Teardown()
+    {
+        foreach (var r in roots.ToArray()) DestroyNow(r);
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        TimedCalls.Clear();
+        Physics.Dispose();
+    }
+
+    // ---- finding ----
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var r in roots)
+            foreach (var o in r.SelfAndDescendants())
+                yield return o;
+    }
+
+    /// <summary>The first shown object with the tag, in hierarchy order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects())
+            if (o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag) =>
+        AllObjects().Where(o => o.ActiveInHierarchy && o.CompareTag(tag)).ToList();
+
+    /// <summary>An object by its path of names from the root ("Canvas/Level/Button01").</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+        {
+            if (r.Name != rootName) continue;
+            if (slash < 0) return r;
+            var found = r.Find(path[(slash + 1)..]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>(bool includeHidden = false) where T : class
+    {
+        foreach (var o in AllObjects())
+            if (includeHidden || o.ActiveInHierarchy)
+            {
+                var c = o.GetComponent<T>();
+                if (c != null) return c;
+            }
+        return null;
+    }
+
+    // ---- running moments ----
+
+    internal void StartPending()
+    {
+        if (toStart.Count == 0) return;
+        frameScratch.Clear();
+        for (int i = 0; i < toStart.Count; i++)
+        {
+            var s = toStart[i];
+            if (s.IsRemoved) continue;
+            if (s.Enabled && s.Owner.ActiveInHierarchy) frameScratch.Add(s);
+        }
+        toStart.RemoveAll(s => s.IsRemoved || (s.Enabled && s.Owner.ActiveInHierarchy));
+        foreach (var s in frameScratch)
+        {
+            if (s.Started || s.IsRemoved) continue;
+            s.Started = true;
+            Run(s, Moment.OnStart);
+        }
+        frameScratch.Clear();
+    }
+
+    internal void RunEvery(Moment moment, MomentMask mask)
+    {
+        frameScratch.Clear();
+        foreach (var s in scripts)
+            if ((s.Overrides & mask) != 0) frameScratch.Add(s);
+        for (int i = 0; i < frameScratch.Count; i++)
+        {
+            var s = frameScratch[i];
+            if (s.Started && s.IsActive) Run(s, moment);
+        }
+        frameScratch.Clear();
+    }
+
+    /// <summary>Runs a moment on every live script, shown or not started included (app pause, app quit).</summary>
+    internal void RunOnAll(Moment moment, bool paused = false)
+    {
+        foreach (var s in scripts.ToArray())
+            if (s.Loaded && s.IsActive) Run(s, moment, paused);
+    }
+
+    internal void Run(Script s, Moment moment, bool paused = false)
+    {
+        try { s.RunMoment(moment, paused); }
+        catch (Exception e) when (e is not StrictStopException)
+        {
+            Engine.ReportScriptError(s, moment.ToString(), e);
+        }
+    }
+
+    internal void RunContact(Script s, Moment moment, Collider? collider, SceneObject? other)
+    {
+        try { s.RunContact(moment, collider, other); }
+        catch (Exception e) when (e is not StrictStopException)
+        {
+            Engine.ReportScriptError(s, moment.ToString(), e);
+        }
+    }
+
+    /// <summary>Sends a trigger or collision event to every running script of an object.</summary>
+    internal void DispatchContact(SceneObject target, Moment moment, Collider? collider, SceneObject? other)
+    {
+        var mask = moment is Moment.CollisionEnter or Moment.CollisionStay ? MomentMask.Collisions : MomentMask.Triggers;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Script s && (s.Overrides & mask) != 0 && s.Started && s.IsActive)
+                RunContact(s, moment, collider, other);
+            if (list.Count <= i) break;
+        }
+    }
+
+    /// <summary>Sends a pointer or interface moment to every running script of an object.</summary>
+    internal void DispatchPointer(SceneObject target, Moment moment)
+    {
+        foreach (var c in target.Components.ToArray())
+            if (c is Script s && s.Started && s.IsActive) Run(s, moment);
+    }
+
+    /// <summary>Calls a script's own no-argument method by name (timed calls, clip events, messages, buttons).</summary>
+    internal void InvokeByName(Script s, string method, string what)
+    {
+        var call = MethodCache.Find(s.GetType(), method);
+        if (call == null)
+        {
+            Engine.Log.Add("missing-method", ("script", s.GetType().Name), ("object", s.Owner.Path), ("method", method), ("via", what));
+            return;
+        }
+        try { call(s); }
+        catch (Exception e) when (e is not StrictStopException)
+        {
+            Engine.ReportScriptError(s, what, e);
+        }
+    }
+}
