@@ -26,7 +26,7 @@ public static class LevelShell
 
     /// <param name="music">The level's music clip.</param>
     /// <param name="musicPlaysAtStart">Runner levels start their music with the scene; the jetpack level starts it on flight.</param>
-    public static Parts Add(Scene scene, AudioClip music, bool musicPlaysAtStart = true, AudioClip? musicLoopClip = null)
+    public static Parts Add(Scene scene, AudioClip music, bool musicPlaysAtStart = true)
     {
         var shell = scene.Create("Shell");
         shell.AddComponent<Escape_Menu>();
@@ -34,7 +34,7 @@ public static class LevelShell
 
         var hub = scene.Create("SoundManager", shell);
         var sound = hub.AddComponent<SoundManger>();
-        sound.Music = Source(scene, hub, "Music", musicLoopClip ?? music, loop: true, playOnStart: musicPlaysAtStart);
+        sound.Music = Source(scene, hub, "Music", music, loop: true, playOnStart: musicPlaysAtStart);
         sound.kick = Source(scene, hub, "kick", Clips.Kick, loop: true, playOnStart: false);
         sound.punch = Source(scene, hub, "punch", Clips.Punch, loop: false, playOnStart: false);
         sound.drop = Source(scene, hub, "drop", Clips.Drop, loop: false, playOnStart: false);
