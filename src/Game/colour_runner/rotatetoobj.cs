@@ -28,7 +28,7 @@ public sealed class rotatetoobj : Script
     public SceneObject Bullet;
     public SceneObject targetplayer;
     public float RotationSpeed;
-    Quaternion _lookRotation;
+    Quaternion _lookRotation = Quaternion.Identity;
     Vector3 _direction;
 
     protected override void OnStart()

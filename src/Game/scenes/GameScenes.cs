@@ -8,11 +8,13 @@ public static class GameScenes
     public const string Menu = "Menu";
 
     public static SceneCatalog Catalog() => new SceneCatalog()
-        .Add(Menu, PlaceholderScenes.Menu);
+        .Add(Menu, PlaceholderScenes.Menu)
+        .Add("003", Level003.Layout);
 
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)
     {
+        ColourRunnerLayers.Configure(engine.Physics);
     }
 
     /// <summary>An engine with the game's scenes and settings, not yet started.</summary>
