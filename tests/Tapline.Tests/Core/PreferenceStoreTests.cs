@@ -2,7 +2,7 @@ using System.Text;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Engine;
+namespace Tapline.Tests.Core;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
