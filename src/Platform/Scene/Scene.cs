@@ -239,8 +239,23 @@ public sealed class Scene
     /// <summary>The first shown object with the tag, in hierarchy order.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects())
-            if (o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+        foreach (var r in roots)
+        {
+            var found = FindShownWithTag(r, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindShownWithTag(SceneObject o, string tag)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.CompareTag(tag)) return o;
+        foreach (var c in o.Children)
+        {
+            var found = FindShownWithTag(c, tag);
+            if (found != null) return found;
+        }
         return null;
     }
 
