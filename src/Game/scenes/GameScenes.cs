@@ -13,7 +13,7 @@ public static class GameScenes
         .Add("001", PlaceholderScenes.Level("FOOD DASH", Clips.RunnerMusic))
         .Add("002", PlaceholderScenes.Level("FOOD VOYAGE", Clips.RunnerMusic))
         .Add("003", Level003.Layout)
-        .Add("004", PlaceholderScenes.Level("COLOUR FLIGHT", Clips.RunnerMusic))
+        .Add("004", Level004.Layout)
         .Add("005", PlaceholderScenes.Level("ROLL UP", Clips.CollectMusic))
         .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
         .Add("007", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic))
