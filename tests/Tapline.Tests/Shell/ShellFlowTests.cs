@@ -20,7 +20,7 @@ public sealed class ShellFlowTests
     [InlineData("selectlevel01", "001", "key escape")]
     [InlineData("selectlevel02", "002", "click back")]
     [InlineData("selectlevel03", "003", "key escape")]
-    [InlineData("selectlevel04", "004", "click back")]
+    [InlineData("selectlevel04", "004", "key escape")]
     [InlineData("selectlevel05", "005", "key escape")]
     [InlineData("selectlevel06", "006", "click back")]
     [InlineData("selectlevel07", "007", "key escape")]
