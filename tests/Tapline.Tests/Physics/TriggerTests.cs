@@ -161,4 +161,18 @@ public class TriggerTests
         Assert.Equal(new[] { "enter volume" }, heroLog.Events);
         Assert.Equal(new[] { "enter volume" }, feetLog.Events);
     }
+
+    [Fact]
+    public void A_body_at_rest_inside_a_volume_stays_every_step()
+    {
+        ContactLog log = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            s.Ground();
+            log = s.Box("pad", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true).Log();
+            s.Box("crate", new Vector3(0, 0.6f, 0), Vector3.One).Body();
+        });
+        engine.Steps(400); // long past the time a still body would be put to sleep
+        Assert.Equal(new[] { "enter crate", "stay crate*399" }, log.Folded());
+    }
 }
