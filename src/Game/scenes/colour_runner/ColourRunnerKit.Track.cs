@@ -7,9 +7,11 @@ namespace Tapline.Game;
 /// <summary>Track, targets, barrels, walls and the hazards along the run.</summary>
 internal sealed partial class ColourRunnerKit
 {
-    const float TargetAimPeriod = 1.6f;
+    const float TargetAimPeriod = 2.4f;
     /// <summary>A target opens fire about when the running hero comes this close.</summary>
     const float TargetWakeDistance = 26;
+    /// <summary>A drop lands this share of the way from the road's middle to its target's x.</summary>
+    const float DropLean = 0.6f;
     const float BlastRadius = 4.2f;
     const float WallBreakForce = 160;
 
@@ -58,7 +60,7 @@ internal sealed partial class ColourRunnerKit
         var script = target.AddComponent<rotatetoobj>();
         script.fireFX = fire;
         script.enemy = HiddenEnemy(target);
-        script.drop = Drop(name + "Drop", new Vector3(x * 0.5f, y + RunHeight, z - 1.5f));
+        script.drop = Drop(name + "Drop", new Vector3(x * DropLean, y + RunHeight, z - 1.5f));
         script.Bullet_Emitter = emitter;
         script.Bullet = enemyShot;
         script.targetplayer = Hero;

@@ -26,7 +26,7 @@ internal static class Level003
 
         kit.FallStep(95, Upper, Lower);
         kit.Track(95, 152, Lower);
-        kit.Target("Target5", 1.5f, 112, Lower);
+        kit.Target("Target5", 1f, 112, Lower);
         kit.FailStrip(124, -ColourRunnerKit.TrackHalfWidth, -0.7f, Lower);
         kit.Finish(135, Lower);
     }
