@@ -11,6 +11,8 @@ internal sealed partial class ColourRunnerKit
     const float FirstMarker = 10;
     const int ScorePerMarker = 100;
     const int MarkerCount = 24;
+    /// <summary>The art kit's ship is about 3 units tall; this one stands about 4.4.</summary>
+    const float ShipScale = 1.4f;
 
     /// <summary>
     /// "final2" at z centres the hero for its last run to the ship's door ("finalgo"); the ship then climbs
@@ -38,16 +40,14 @@ internal sealed partial class ColourRunnerKit
         box.Centre = new Vector3(0, 2.2f, 0);
         box.Size = new Vector3(2.4f, 4.4f, 2.4f);
 
-        Shape(ship, "Hull", MeshShapes.Capsule(1.1f, 4.2f), ColourRunnerLook.Ship, new Vector3(0, 2.4f, 0)).BlobShadow = true;
-        Shape(ship, "Nose", MeshShapes.Cone(0.8f, 1.4f), ShipTrim, new Vector3(0, 4.9f, 0));
-        Shape(ship, "Window", MeshShapes.Sphere(0.42f), Window, new Vector3(0, 3.4f, -0.85f));
-        foreach (var side in new[] { -1, 1 })
-            Shape(ship, "Fin", MeshShapes.Box(new Vector3(0.2f, 1.4f, 1.2f)), ShipTrim, new Vector3(side * 1.15f, 0.8f, 0));
+        var hull = Art.Ship(scene, ship);
+        hull.LocalScale = new Vector3(ShipScale);
+        hull.GetComponent<MeshRenderer>()!.BlobShadow = true;
 
         var open = scene.Create("DoorOpen", ship);
-        Shape(open, "Ramp", MeshShapes.Box(new Vector3(1.2f, 0.1f, 1.6f)), ShipTrim, new Vector3(0, 0.25f, -1.6f)).Owner.LocalEulerAngles = new Vector3(-12, 0, 0);
+        Shape(open, "Ramp", MeshShapes.Box(new Vector3(0.8f, 0.08f, 1.6f)), ShipTrim, new Vector3(0, 0.35f, -1.7f)).Owner.LocalEulerAngles = new Vector3(-14, 0, 0);
         var closed = scene.Create("DoorClosed", ship);
-        Shape(closed, "Hatch", MeshShapes.Box(new Vector3(1.1f, 1.8f, 0.1f)), ShipTrim, new Vector3(0, 1.3f, -1.1f));
+        Shape(closed, "Hatch", MeshShapes.Box(new Vector3(0.75f, 1.2f, 0.1f)), ShipTrim, new Vector3(0, 1.4f, -0.98f));
         closed.SetActive(false);
 
         var flames = scene.Create("Thrusters", ship);

@@ -14,21 +14,24 @@ internal sealed partial class ColourRunnerKit
     const float DropLean = 0.6f;
     const float BlastRadius = 4.2f;
     const float WallBreakForce = 160;
+    /// <summary>The art kit's road piece is this thick; deeper road shows rock below it.</summary>
+    const float SurfaceDepth = 0.5f;
+    /// <summary>Roads stand on rock this deep, so a step down shows a cliff, not a floating slab.</summary>
+    const float PlateauDepth = 4;
+    const float BridgeDepth = 0.6f;
 
     /// <summary>A stretch of road whose top is at height y; pressing the road fires straight ahead.</summary>
-    public void Track(float fromZ, float toZ, float y = 0, float halfWidth = TrackHalfWidth, float depth = 1)
+    public void Track(float fromZ, float toZ, float y = 0, float halfWidth = TrackHalfWidth, float depth = PlateauDepth)
     {
         var road = scene.Create($"Track{fromZ:0}");
         road.Position = new Vector3(0, y - depth / 2, (fromZ + toZ) / 2);
         var size = new Vector3(halfWidth * 2, depth, toZ - fromZ);
         road.AddComponent<BoxCollider>().Size = size;
-        var look = road.AddComponent<MeshRenderer>();
-        look.Mesh = MeshShapes.Box(size);
-        look.Material = ColourRunnerLook.Track;
         road.AddComponent<firenow>();
-        foreach (var side in new[] { -1, 1 })
-            Shape(road, side < 0 ? "EdgeLeft" : "EdgeRight", MeshShapes.Box(new Vector3(0.25f, depth + 0.1f, toZ - fromZ)), TrackEdge,
-                new Vector3(side * (halfWidth - 0.12f), 0.05f, 0));
+        var surface = Art.TrackPiece(scene, road, toZ - fromZ, halfWidth * 2);
+        surface.LocalPosition = new Vector3(0, depth / 2, -size.Z / 2);
+        if (depth > SurfaceDepth)
+            Shape(road, "Cliff", MeshShapes.Box(new Vector3(size.X, depth - SurfaceDepth, size.Z)), Cliff, new Vector3(0, -SurfaceDepth / 2, 0));
     }
 
     /// <summary>A shootable target facing the hero; shot down it shows its drop just ahead of it.</summary>
@@ -46,12 +49,12 @@ internal sealed partial class ColourRunnerKit
         clip.Graph = AimAndFire(z, aimPeriod);
 
         var figure = scene.Create("Figure", target);
-        Shape(figure, "Body", MeshShapes.Capsule(0.42f, 1.5f), ColourRunnerLook.Target, new Vector3(0, -0.15f, 0)).BlobShadow = true;
-        Shape(figure, "Ring", MeshShapes.Cylinder(0.3f, 0.05f), TargetRing, new Vector3(0, 0.05f, 0.42f)).Owner.LocalEulerAngles = new Vector3(90, 0, 0);
-        Shape(figure, "Bull", MeshShapes.Cylinder(0.14f, 0.07f), Danger, new Vector3(0, 0.05f, 0.44f)).Owner.LocalEulerAngles = new Vector3(90, 0, 0);
-        Shape(figure, "Gun", MeshShapes.Box(new Vector3(0.14f, 0.16f, 0.6f)), Gun, new Vector3(0.42f, 0.05f, 0.35f));
+        var board = Art.Target(scene, figure);
+        board.LocalPosition = new Vector3(0, -RunHeight, 0);
+        board.LocalEulerAngles = new Vector3(0, 180, 0);
+        Shape(figure, "Gun", MeshShapes.Box(new Vector3(0.14f, 0.16f, 0.6f)), Gun, new Vector3(0, 0.2f, 0.35f));
         var emitter = scene.Create("Emitter", target);
-        emitter.LocalPosition = new Vector3(0, 0.05f, 0.9f);
+        emitter.LocalPosition = new Vector3(0, 0.2f, 0.9f);
         var fire = scene.Create("FireFX", target);
         var flame = fire.AddComponent<ParticleEffect>();
         flame.Continuous = true;
@@ -100,9 +103,13 @@ internal sealed partial class ColourRunnerKit
         var sphere = drop.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = 0.5f;
-        Shape(drop, "Gem", MeshShapes.Sphere(0.38f, 2, 4), Diamond, Vector3.Zero).Owner.LocalScale = new Vector3(1, 1.4f, 1);
+        var gem = Art.Diamond(scene, drop, Diamond.Colour);
+        gem.LocalPosition = new Vector3(0, 0.25f, 0);
+        gem.LocalScale = new Vector3(1.4f);
+        var can = Art.FuelCan(scene, drop);
+        can.LocalPosition = new Vector3(0.35f, -0.55f, 0);
+        can.LocalScale = new Vector3(0.8f);
         drop.SetActive(false);
-        dropCount++;
         return drop;
     }
 
@@ -117,9 +124,9 @@ internal sealed partial class ColourRunnerKit
         box.Size = new Vector3(1, 1.2f, 1);
 
         var body = scene.Create("Body", root);
-        Shape(body, "Drum", MeshShapes.Cylinder(0.45f, 1.2f), ColourRunnerLook.Barrel, Vector3.Zero).BlobShadow = true;
-        foreach (var h in new[] { -0.3f, 0.3f })
-            Shape(body, "Band", MeshShapes.Cylinder(0.47f, 0.1f), BarrelBand, new Vector3(0, h, 0));
+        var drum = Art.Barrel(scene, body);
+        drum.LocalPosition = new Vector3(0, -0.6f, 0);
+        drum.LocalScale = new Vector3(1.1f, 1.2f, 1.1f);
 
         var blast = scene.Create("Blast", root);
         blast.Tag = "expo";
@@ -150,9 +157,7 @@ internal sealed partial class ColourRunnerKit
     {
         var size = new Vector3(TrackHalfWidth * 2, 3, 0.4f);
         var wall = Volume("Wall", "Untagged", new Vector3(0, y + size.Y / 2, z), size);
-        var look = wall.AddComponent<MeshRenderer>();
-        look.Mesh = MeshShapes.Box(size);
-        look.Material = ColourRunnerLook.Wall;
+        Art.Wall(scene, wall, size.X, size.Y, Palette.Brick).LocalPosition = new Vector3(0, -size.Y / 2, 0);
         var script = wall.AddComponent<walldestroy>();
         script.fractured = WallPieces(size);
         script.breakForce = WallBreakForce;
@@ -174,7 +179,7 @@ internal sealed partial class ColourRunnerKit
                 part.AddComponent<BoxCollider>().Size = piece * 0.95f;
                 var look = part.AddComponent<MeshRenderer>();
                 look.Mesh = MeshShapes.Box(piece * 0.95f);
-                look.Material = ColourRunnerLook.Wall;
+                look.Material = Bricks;
             }
         return pieces;
     }
@@ -230,7 +235,7 @@ internal sealed partial class ColourRunnerKit
     /// <summary>A narrow bridge over a gap; stepping off lands in the "ground" fall-off floor far below.</summary>
     public void Bridge(float fromZ, float toZ, float y, float halfWidth)
     {
-        Track(fromZ, toZ, y, halfWidth);
+        Track(fromZ, toZ, y, halfWidth, BridgeDepth);
         var length = toZ - fromZ;
         Volume("FallOff", "ground", new Vector3(0, y - 10, (fromZ + toZ) / 2), new Vector3(30, 2, length + 20));
         var floor = scene.Create("Canyon");

@@ -16,13 +16,14 @@ internal sealed partial class ColourRunnerKit
     const float RunSpeed = 7;
     const float SteerSpeed = 6;
     const float HeroTurnRate = 60;
+    /// <summary>The art kit's figure is 2 units tall; the hero's capsule is 1.8.</summary>
+    const float HeroScale = 0.9f;
     const float TargetTurnRate = 60;
     static readonly Vector3 CameraOffset = new(0, 5.5f, -7.5f);
     const float CameraPitch = 22;
 
     readonly Scene scene;
     readonly SceneObject enemyShot;
-    int dropCount;
 
     public SceneObject Hero { get; }
     public chngemat HeroScript { get; }
@@ -59,11 +60,11 @@ internal sealed partial class ColourRunnerKit
         capsule.Height = 1.8f;
         hero.AddComponent<AnimationController>().Graph = HeroPoses();
 
-        var figure = scene.Create("Body", hero);
-        var torso = Shape(figure, "Torso", MeshShapes.Capsule(0.3f, 1.1f), HeroFull, new Vector3(0, -0.25f, 0));
-        torso.BlobShadow = true;
-        var head = Shape(figure, "Head", MeshShapes.Sphere(0.24f), HeroFull, new Vector3(0, 0.55f, 0));
-        Shape(figure, "Gun", MeshShapes.Box(new Vector3(0.12f, 0.14f, 0.55f)), Gun, new Vector3(0.3f, 0.05f, 0.3f));
+        var figure = Art.Humanoid(scene, hero, HeroFull.Colour);
+        figure.LocalPosition = new Vector3(0, -RunHeight, 0);
+        figure.LocalScale = new Vector3(HeroScale);
+        var skin = figure.GetComponent<SkinnedMeshRenderer>()!;
+        skin.Material = HeroFull;
         var emitter = scene.Create("Emitter", hero);
         emitter.LocalPosition = new Vector3(0.3f, 0.05f, 0.75f);
 
@@ -90,8 +91,9 @@ internal sealed partial class ColourRunnerKit
         hero_.Material3 = HeroHurt;
         hero_.Material4 = HeroLast;
         hero_.Material5 = HeroDead;
-        hero_.head = head;
-        hero_.body = torso;
+        // One skin colours the whole figure, head and body alike.
+        hero_.head = skin;
+        hero_.body = skin;
         hero_.hitnow = Burst(hero, "HitSparks", Colour.Hex("#FF3B6B"), 30);
         hero_.stars = Burst(hero, "DropStars", Colour.Hex("#FFE14D"), 36);
         hero_.run = run;
