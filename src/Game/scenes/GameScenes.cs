@@ -8,7 +8,9 @@ public static class GameScenes
     public const string Menu = "Menu";
 
     public static SceneCatalog Catalog() => new SceneCatalog()
-        .Add(Menu, PlaceholderScenes.Menu);
+        .Add(Menu, PlaceholderScenes.Menu)
+        .Add("Main", JetpackScene.Build)
+        .Add("007", JetpackScene.Build);
 
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)
