@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Tapline.Game;
 using Tapline.Platform;
@@ -66,7 +67,7 @@ internal sealed class JetpackLevel
         for (int i = 0; i < frames; i++) Engine.RunFrame(Frame, held ? Hold : null);
     }
 
-    static readonly InputEvent[] Hold = [new(InputEventKind.PointerDown, new System.Numerics.Vector2(270, 300))];
+    static readonly InputEvent[] Hold = [new(InputEventKind.PointerDown, new Vector2(270, 300))];
 
     /// <summary>Plays an input script to its end and then for the given extra seconds.</summary>
     public void Play(string script, float after = 0)
@@ -77,4 +78,35 @@ internal sealed class JetpackLevel
     }
 
     public void Quit() => Engine.Quit();
+
+    public float Time => Engine.Clock.Time;
+    public Vector3 HeroAt => Hero.Owner.Position;
+    public float Fuel => Hero.slider.Value;
+    public int RunCoins => Field<int>("cashwinnow");
+
+    /// <summary>Taps the play control and waits until take-off is over and the flight begins.</summary>
+    public void TakeOff(bool enemyOutOfReach = false)
+    {
+        if (enemyOutOfReach) Hero.enemy.Position = new Vector3(0, 4, 5000);
+        Click("fristmove");
+        Seconds(1.55f);
+    }
+
+    public bool InFlight => Field<bool>("canfly");
+
+    /// <summary>Runs until the flight has begun and ended with a landing; false if it did not within the time.</summary>
+    public bool RunUntilLanding(float seconds, bool held = false) =>
+        RunUntil(() => InFlight, seconds, held) && RunUntil(() => !InFlight, seconds, held);
+
+    /// <summary>Runs frames until the condition holds, at most for the given seconds; false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, float seconds, bool held = false)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Engine.RunFrame(Frame, held ? Hold : null);
+        }
+        return condition();
+    }
 }
