@@ -1,11 +1,16 @@
+using System.Text.Json;
+using Tapline.Desktop;
 using Tapline.Platform;
 using Xunit;
 
 namespace Tapline.Tests.Jetpack;
 
 /// <summary>Whole runs of the level from input scripts, to each of its endings.</summary>
-public class PlayThroughTests
+public sealed class PlayThroughTests : IDisposable
 {
+    readonly string dir = Directory.CreateTempSubdirectory("tapline-jetpack").FullName;
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
     static string Script(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Jetpack", "scripts", name));
 
     static double LandingTime(JetpackLevel level) =>
@@ -35,4 +40,36 @@ public class PlayThroughTests
         Assert.False(level.Shown("Canvas/SuccessPanel"));
         Assert.Equal(coins, level.Prefs.GetInt("coinswin"));
     }
+
+    [Fact]
+    public void Quitting_and_starting_ninety_minutes_later_credits_the_minutes_times_the_offline_level()
+    {
+        var saves = Path.Combine(dir, "prefs.json");
+        var seeded = PreferenceStore.Open(saves);
+        seeded.SetInt("coinswin", 1500);
+        seeded.Save();
+        var script = Path.Combine(AppContext.BaseDirectory, "Jetpack", "scripts", "buy_offline_play_quit.txt");
+
+        Assert.Equal(0, Headless("--clock", "2026-12-22T10:00:00", "--input", script, "--seconds", "20", "--dump", Path.Combine(dir, "first.json")));
+        using var first = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "first.json")));
+        var afterRun = first.RootElement.GetProperty("prefs");
+        Assert.Equal(2, afterRun.GetProperty("offlineearning").GetInt32());
+        Assert.Equal(0, afterRun.GetProperty("chekexit").GetInt32());
+        int balance = afterRun.GetProperty("coinswin").GetInt32();
+        Assert.InRange(balance, 500 + 55, 500 + 70);
+
+        Assert.Equal(0, Headless("--clock", "2026-12-22T11:30:11", "--seconds", "1", "--dump", Path.Combine(dir, "second.json")));
+        using var second = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "second.json")));
+        var root = second.RootElement;
+        Assert.Equal(balance + 90 * 2, root.GetProperty("prefs").GetProperty("coinswin").GetInt32());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("chekexit").GetInt32());
+        Assert.True(Dumped(root, "Canvas/OfflinePanel").GetProperty("activeInHierarchy").GetBoolean());
+        Assert.Contains("\"$ 180\"", Dumped(root, "Canvas/OfflinePanel/Credited").GetRawText());
+
+        int Headless(params string[] args) =>
+            AppCommandLine.Run(["--headless", "--scene", "Main", "--prefs", saves, "--strict", .. args]);
+    }
+
+    static JsonElement Dumped(JsonElement root, string path) =>
+        root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == path);
 }
