@@ -48,7 +48,7 @@ public class FlightTests
         var level = JetpackLevel.Start();
         level.TakeOff(enemyOutOfReach: true);
         float start = level.HeroAt.Y;
-        float t = level.Time;
+        double t = level.Time;
 
         level.Play(FormattableString.Invariant($"{t:0.000} drag 270 500 270 {500 + dragUp} {seconds}"));
 

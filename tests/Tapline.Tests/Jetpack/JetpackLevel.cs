@@ -79,7 +79,7 @@ internal sealed class JetpackLevel
 
     public void Quit() => Engine.Quit();
 
-    public float Time => Engine.Clock.Time;
+    public double Time => Engine.Clock.TimeExact;
     public Vector3 HeroAt => Hero.Owner.Position;
     public float Fuel => Hero.slider.Value;
     public int RunCoins => Field<int>("cashwinnow");

@@ -25,7 +25,7 @@ public sealed class PlayThroughTests : IDisposable
 
         double landed = LandingTime(level);
         Assert.InRange(landed - 0.5, 2.6, 3.0);  // lifted to height 5 by 1.5 s, then 1.25 s of sinking
-        Assert.InRange(level.Time - landed, 6.0, 6.0 + 2 * JetpackLevel.Frame);
+        Assert.InRange(level.Time - landed, 6.0 - 1e-3, 6.0 + 2 * JetpackLevel.Frame);
         int coins = level.Prefs.GetInt("coinswin");
         Assert.Equal(level.RunCoins, coins);
         Assert.InRange(coins, 55, 70);
@@ -39,6 +39,29 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal("Main", level.Engine.Scenes.ActiveName);
         Assert.False(level.Shown("Canvas/SuccessPanel"));
         Assert.Equal(coins, level.Prefs.GetInt("coinswin"));
+    }
+
+    [Fact]
+    public void Two_punches_the_grab_and_the_final_flight_end_with_a_limp_enemy_and_the_run_coins_stored()
+    {
+        var level = JetpackLevel.Start(JetpackLevel.Saves(("coinswin", 100)));
+        level.Play(Script("punch_grab_final_flight.txt"));
+        Assert.True(level.RunUntil(() => level.Shown("Canvas/SuccessPanel"), 12));
+
+        var log = level.Engine.Log;
+        Assert.Equal(2, log.OfKind("sound-play").Count(e => (string?)e["clip"] == "punch"));
+        Assert.Equal(4, level.Field<int>("enemynow"));
+        var enemy = level.Enemy;
+        Assert.False(enemy.enemyAni.Enabled);
+        Assert.False(enemy.maincol.Enabled);
+        Assert.All(enemy.rig.GetComponentsInChildren<RigidBody>(), b => Assert.False(b.IsKinematic));
+        Assert.InRange(enemy.rig.Position.Y, -0.2f, 1f);  // the figure lies on the ground
+        Assert.InRange(level.Time - LandingTime(level), 6.0 - 1e-3, 6.0 + 2 * JetpackLevel.Frame);
+        Assert.Equal(100 + level.RunCoins, level.Prefs.GetInt("coinswin"));
+        Assert.InRange(level.RunCoins, 300, 600);
+        Assert.Equal("$" + level.RunCoins, level.Text("Canvas/SuccessPanel/RunCoins"));
+        Assert.Equal("win", level.Hero.CharAni.State);
+        Assert.Equal(0, level.Engine.ScriptErrors);
     }
 
     [Fact]

@@ -101,5 +101,37 @@ internal static class JetpackCast
         (e.lleg2c, e.lleg2r) = Limb(LLeg2, 0.13f, 0.62f, 1.5f);
         (e.rleg1c, e.rleg1r) = Limb(RLeg1, 0.15f, UpperLeg, 2);
         (e.rleg2c, e.rleg2r) = Limb(RLeg2, 0.13f, 0.62f, 1.5f);
+
+        var pelvis = hips.GetComponent<RigidBody>()!;
+        Socket(e.spiner, pelvis, 30, Vector3.UnitY);
+        Socket(e.headr, e.spiner, 40, Vector3.UnitY);
+        foreach (var (upper, lower) in new[] { (e.larm1r, e.larm2r), (e.rarm1r, e.rarm2r) })
+        {
+            Socket(upper, e.spiner, 100, -Vector3.UnitY);
+            Hinge(lower, upper, -140, 0);
+        }
+        foreach (var (upper, lower) in new[] { (e.lleg1r, e.lleg2r), (e.rleg1r, e.rleg2r) })
+        {
+            Socket(upper, pelvis, 70, -Vector3.UnitY);
+            Hinge(lower, upper, 0, 140);
+        }
+    }
+
+    /// <summary>Shoulders, hips, waist and neck turn about their pivot within a cone.</summary>
+    static void Socket(RigidBody part, RigidBody parent, float cone, Vector3 axis)
+    {
+        var joint = part.Owner.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = parent;
+        joint.Axis = axis;
+        joint.ConeAngle = cone;
+    }
+
+    /// <summary>Elbows and knees bend one way only.</summary>
+    static void Hinge(RigidBody part, RigidBody parent, float min, float max)
+    {
+        var joint = part.Owner.AddComponent<HingeJoint>();
+        joint.ConnectedBody = parent;
+        joint.MinAngle = min;
+        joint.MaxAngle = max;
     }
 }

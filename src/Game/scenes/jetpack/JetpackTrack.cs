@@ -95,7 +95,7 @@ internal static class JetpackTrack
         Shapes.Volume(cash, new Vector3(1, 0.8f, 1));
         var body = cash.AddComponent<RigidBody>();
         body.Mass = 0.05f;
-        body.Drag = 3;
+        body.Drag = 8;
         return cash;
     }
 
