@@ -93,6 +93,29 @@ internal sealed class JetpackLevel
     }
 
     public bool InFlight => Field<bool>("canfly");
+    public int Stage => Field<int>("enemynow");
+    public int CashCount => Engine.Scene.Roots.Count(o => o.Name == "Cash" && !o.IsDestroyed);
+
+    /// <summary>Takes off and holds until the hero meets the enemy; returns once the punch (or grab) has begun.</summary>
+    public void HoldIntoEnemy(float seconds = 4)
+    {
+        int stage = Stage;
+        bool grabbing = stage == 3;
+        if (!RunUntil(() => grabbing ? Field<bool>("dragenemy") : !Hero.canmove, seconds, held: true))
+            throw new InvalidOperationException($"the hero never reached the enemy in stage {stage}");
+    }
+
+    /// <summary>Plays an input script until the condition holds; false if the script ended first.</summary>
+    public bool PlayUntil(string script, Func<bool> condition)
+    {
+        var player = new InputScriptPlayer(InputScript.Parse(script));
+        while (!player.Finished)
+        {
+            if (condition()) return true;
+            Engine.RunFrame(Frame, player.EventsForNextFrame(Engine));
+        }
+        return condition();
+    }
 
     /// <summary>Runs until the flight has begun and ended with a landing; false if it did not within the time.</summary>
     public bool RunUntilLanding(float seconds, bool held = false) =>
