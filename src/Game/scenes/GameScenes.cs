@@ -17,7 +17,8 @@ public static class GameScenes
         .Add("005", PlaceholderScenes.Level("ROLL UP", Clips.CollectMusic))
         .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
         .Add("007", JetpackScene.Build)
-        .Add("Main", JetpackScene.Build);
+        .Add("Main", JetpackScene.Build)
+        .Add(ArtKitScene.Name, ArtKitScene.Build);
 
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)
