@@ -16,8 +16,8 @@ public static class GameScenes
         .Add("004", Level004.Layout)
         .Add("005", PlaceholderScenes.Level("ROLL UP", Clips.CollectMusic))
         .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
-        .Add("007", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic, musicPlaysAtStart: false))
-        .Add("Main", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic, musicPlaysAtStart: false))
+        .Add("007", JetpackScene.Build)
+        .Add("Main", JetpackScene.Build)
         .Add(ArtKitScene.Name, ArtKitScene.Build);
 
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
