@@ -130,15 +130,8 @@ public sealed class InterfaceSystem
 
     void HoverObject(InputState input)
     {
-        if (!HasPointerScripts()) return;
+        if (scene.PointerScripts == 0) return;
         var obj = ObjectUnderPointer(input);
         if (obj != null) scene.DispatchPointer(obj, Moment.PointerHovered);
-    }
-
-    bool HasPointerScripts()
-    {
-        foreach (var s in scene.Scripts)
-            if ((s.Overrides & MomentMask.Pointer) != 0) return true;
-        return false;
     }
 }

@@ -47,6 +47,8 @@ public sealed class Scene
     public Camera? MainCamera { get; set; }
     public int ObjectCount { get; private set; }
     internal bool IsBuilding => building;
+    /// <summary>Live scripts that want pointer moments on objects; with none, no ray is cast for hovering.</summary>
+    internal int PointerScripts { get; private set; }
 
     // ---- making objects ----
 
@@ -111,6 +113,7 @@ public sealed class Scene
         if (c is not Script s) return;
         s.Overrides = Script.OverridesOf(s.GetType());
         scripts.Add(s);
+        if ((s.Overrides & MomentMask.Pointer) != 0) PointerScripts++;
         if (!building && s.Owner.ActiveInHierarchy) Load(s);
     }
 
@@ -214,6 +217,7 @@ public sealed class Scene
             TimedCalls.Cancel(s, null);
             Routines.StopAll(s);
             scripts.Remove(s);
+            if ((s.Overrides & MomentMask.Pointer) != 0) PointerScripts--;
         }
     }
 

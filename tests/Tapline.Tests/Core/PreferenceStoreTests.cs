@@ -89,6 +89,26 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_file_is_kept_aside_unread()
+    {
+        using (var f = File.Create(PrefsPath)) f.SetLength(PreferenceStore.MaxFileBytes + 1);
+        var store = Open();
+        Assert.Empty(store.Values);
+        Assert.Single(reports);
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void A_ten_megabyte_string_is_read_with_the_values_around_it()
+    {
+        File.WriteAllText(PrefsPath, "{\"_Mute\": 1, \"Last_login\": \"" + new string('x', 10_000_000) + "\", \"coinswin\": 7}");
+        var store = Open();
+        Assert.Equal((1, 7), (store.GetInt("_Mute"), store.GetInt("coinswin")));
+        Assert.Equal(10_000_000, store.GetString("Last_login").Length);
+        Assert.Empty(reports);
+    }
+
+    [Fact]
     public void Deeply_nested_json_is_refused_without_a_crash()
     {
         File.WriteAllText(PrefsPath, "{\"_Mute\": 1, \"x\": " + new string('[', 10000) + new string(']', 10000) + "}");
