@@ -15,7 +15,7 @@ public static class GameScenes
         .Add("003", PlaceholderScenes.Level("COLOUR RUSH", Clips.RunnerMusic))
         .Add("004", PlaceholderScenes.Level("COLOUR FLIGHT", Clips.RunnerMusic))
         .Add("005", Level005.Build)
-        .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
+        .Add("006", Level006.Build)
         .Add("007", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic))
         .Add("Main", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic));
 

@@ -35,6 +35,7 @@ internal sealed class RollCollectKit
     readonly Material[] loose = LooseColours.Select((c, i) => new Material($"loose{i}", c)).ToArray();
     readonly Material pitDark = new("pit", Colour.Hex("#1B1030"));
     int looseIndex;
+    int pieces;
 
     public RollCollectKit(Scene scene) => this.scene = scene;
 
@@ -111,7 +112,7 @@ internal sealed class RollCollectKit
     {
         var look = NextLoose();
         for (int i = 0; i < count; i++)
-            Block($"Loose{z}_{i}", null, new Vector3(x + (i - (count - 1) / 2f) * BlockSpacing, BlockSize / 2, z), look, "CollectibleObj");
+            Block($"Loose{++pieces}", null, new Vector3(x + (i - (count - 1) / 2f) * BlockSpacing, BlockSize / 2, z), look, "CollectibleObj");
     }
 
     /// <summary>A grid of loose blocks, rows along z.</summary>
@@ -124,7 +125,7 @@ internal sealed class RollCollectKit
     public void Group(float z, float x, int across, int along)
     {
         var size = new Vector3(across * BlockSpacing + 0.4f, 1.2f, along * BlockSpacing + 0.4f);
-        var group = scene.Create($"Group{z}");
+        var group = scene.Create($"Group{++pieces}");
         group.Tag = "CollectibleList";
         group.Position = new Vector3(x, 0.6f, z + (along - 1) * BlockSpacing / 2);
         var volume = group.AddComponent<BoxCollider>();
@@ -139,14 +140,14 @@ internal sealed class RollCollectKit
         var look = NextLoose();
         for (int j = 0; j < along; j++)
             for (int i = 0; i < across; i++)
-                Block($"Group{z}_{j}_{i}", group,
+                Block($"{group.Name}_{j}_{i}", group,
                     new Vector3(x + (i - (across - 1) / 2f) * BlockSpacing, BlockSize / 2, z + j * BlockSpacing), look, "CollectibleObj");
     }
 
     /// <summary>A barrier standing on the track from x0 to x1: blocks that touch it are knocked out.</summary>
     public void Obstacle(float z, float x0, float x1, float height = 0.9f)
     {
-        var bar = scene.Create($"Obstacle{z}");
+        var bar = scene.Create($"Obstacle{++pieces}");
         bar.Tag = "Obstacle";
         bar.Position = new Vector3((x0 + x1) / 2, height / 2, z);
         var size = new Vector3(x1 - x0, height, 0.4f);
@@ -163,7 +164,7 @@ internal sealed class RollCollectKit
 
     void Floor(float z0, float z1, float x0, float x1, bool rails)
     {
-        var piece = scene.Create($"Track{z0}_{x0}");
+        var piece = scene.Create($"Track{++pieces}");
         piece.Tag = "Ground";
         piece.Layer = TrackLayer;
         var size = new Vector3(x1 - x0, 0.4f, z1 - z0);
@@ -278,43 +279,27 @@ internal sealed class RollCollectKit
         starter.hint = hint;
     }
 
-    /// <summary>The ending after the hole: how many fell in, with restart and back.</summary>
+    /// <summary>
+    /// The ending after the hole (how many fell in, with restart and back), and a small back button
+    /// in the corner for leaving mid-run.
+    /// </summary>
     public void Result(float endZ, GameManger manager)
     {
-        var panel = scene.Create("ResultPanel");
-        var backdrop = panel.AddComponent<Panel>();
-        backdrop.Rect = ScreenRect.Around(270, 470, 440, 420);
-        backdrop.Colour = Colour.Hex("#FFFFFFE6");
-        backdrop.BlocksPointer = true;
-
         var result = scene.Create("RollResult").AddComponent<RollResult>();
         result.movement = Movement;
         result.playerManager = Manager;
         result.endZ = endZ;
-        result.resultPanel = panel;
-        Label(panel, "Title", "Level complete!", 44, 330, Colour.Hex("#5B2FD6"));
-        result.fellInLabel = Label(panel, "FellIn", "", 34, 410, Colour.Hex("#3FA9F5"));
-        Button(panel, "Restart", "Restart", 520, manager, nameof(GameManger.restart));
-        Button(panel, "Back", "Back", 610, result, nameof(RollResult.back));
+        ShellLook.Button(scene, null, "Back", "BACK", new ScreenRect(16, 16, 110, 56), ShellLook.Blue, result, nameof(RollResult.back), 26);
+
+        var veil = ShellLook.Panel(scene, null, "ResultPanel", new ScreenRect(0, 0, 540, 960), ShellLook.Veil, 0);
+        veil.BlocksPointer = true;
+        var panel = veil.Owner;
+        ShellLook.Panel(scene, panel, "Card", ScreenRect.Around(270, 480, 440, 470), ShellLook.Card, 36);
+        ShellLook.Text(scene, panel, "Title", "LEVEL COMPLETE!", ScreenRect.Around(270, 320, 420, 70), 46, ShellLook.Orange);
+        result.fellInLabel = ShellLook.Text(scene, panel, "FellIn", "", ScreenRect.Around(270, 410, 420, 60), 36, ShellLook.Blue);
+        ShellLook.Button(scene, panel, "Restart", "RESTART", ScreenRect.Around(270, 520, 300, 96), ShellLook.Green, manager, nameof(GameManger.restart), 44);
+        ShellLook.Button(scene, panel, "Back", "BACK", ScreenRect.Around(270, 640, 300, 96), ShellLook.Blue, result, nameof(RollResult.back), 44);
         panel.SetActive(false);
-    }
-
-    TextLabel Label(SceneObject parent, string name, string text, float size, float y, Colour colour)
-    {
-        var label = scene.Create(name, parent).AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Colour = colour;
-        label.Rect = ScreenRect.Around(270, y, 400, 60);
-        return label;
-    }
-
-    void Button(SceneObject parent, string name, string text, float y, Script handler, string method)
-    {
-        var button = scene.Create(name, parent).AddComponent<Button>();
-        button.Label = text;
-        button.Rect = ScreenRect.Around(270, y, 260, 70);
-        button.Colour = Colour.Hex("#7B4DFF");
-        button.Bind(handler, method);
+        result.resultPanel = panel;
     }
 }
