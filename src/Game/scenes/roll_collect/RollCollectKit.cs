@@ -289,7 +289,6 @@ internal sealed class RollCollectKit
         result.movement = Movement;
         result.playerManager = Manager;
         result.endZ = endZ;
-        ShellLook.Button(scene, null, "Back", "BACK", new ScreenRect(16, 16, 110, 56), ShellLook.Blue, result, nameof(RollResult.back), 26);
 
         var veil = ShellLook.Panel(scene, null, "ResultPanel", new ScreenRect(0, 0, 540, 960), ShellLook.Veil, 0);
         veil.BlocksPointer = true;
@@ -301,5 +300,7 @@ internal sealed class RollCollectKit
         ShellLook.Button(scene, panel, "Back", "BACK", ScreenRect.Around(270, 640, 300, 96), ShellLook.Blue, result, nameof(RollResult.back), 44);
         panel.SetActive(false);
         result.resultPanel = panel;
+        // Laid after the panel, so it stays on top and reachable at the end too.
+        ShellLook.Button(scene, null, "Back", "BACK", new ScreenRect(16, 16, 110, 56), ShellLook.Blue, result, nameof(RollResult.back), 26);
     }
 }
