@@ -16,8 +16,9 @@ public static class GameScenes
         .Add("004", PlaceholderScenes.Level("COLOUR FLIGHT", Clips.RunnerMusic))
         .Add("005", Level005.Build)
         .Add("006", Level006.Build)
-        .Add("007", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic))
-        .Add("Main", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic));
+        .Add("007", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic, musicPlaysAtStart: false))
+        .Add("Main", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic, musicPlaysAtStart: false))
+        .Add(ArtKitScene.Name, ArtKitScene.Build);
 
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)

@@ -131,8 +131,9 @@ internal sealed class RollCollectKit
         var volume = group.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = size;
-        var pad = scene.Create("Pad", group);
-        pad.LocalPosition = new Vector3(0, -0.59f, 0);
+        // The pad marks the spot on the track; it is no child, since every child of a group joins.
+        var pad = scene.Create("GroupPad");
+        pad.Position = group.Position with { Y = 0.01f };
         var padLook = pad.AddComponent<MeshRenderer>();
         padLook.Mesh = MeshShapes.Box(new Vector3(size.X, 0.02f, size.Z));
         padLook.Material = new Material("grouppad", Colour.Hex("#FFE9A8"));
