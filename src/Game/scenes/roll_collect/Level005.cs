@@ -17,9 +17,8 @@ internal static class Level005
         var kit = new RollCollectKit(scene);
         kit.Cluster(startZ: 0);
 
-        kit.Track(-6, HoleZ - 2.2f);
+        kit.Track(-6, HoleZ + 16);
         kit.Hole(HoleZ);
-        kit.Track(HoleZ + 2.2f, HoleZ + 16);
 
         kit.Row(z: 5, x: 0, count: 3);
         kit.Grid(z: 9, x: -1.2f, across: 3, along: 3);

@@ -15,25 +15,15 @@ internal sealed class RollCollectKit
     public const float BlockSize = 0.6f;
     public const float BlockSpacing = 0.8f;
     public const float TrackHalfWidth = 3.2f;
-    const float HoleHalfWidth = 2.6f;
-    const float HoleHalfLength = 2.2f;
+    const float HoleRadius = 3f;
     const float PitDepth = 3f;
     const float RunSpeed = 6f;
     const float SteerSpeed = 10f;
 
-    static readonly Colour TrackColour = Colour.Hex("#F3E9FF");
-    static readonly Colour RailColour = Colour.Hex("#B58CFF");
-    static readonly Colour ObstacleColour = Colour.Hex("#FF4D5E");
-    static readonly Colour[] LooseColours =
-        { Colour.Hex("#FFD23F"), Colour.Hex("#FF8FB1"), Colour.Hex("#7BE495"), Colour.Hex("#FFA552") };
+    static readonly Colour[] LooseColours = { Palette.Yellow, Palette.Pink, Palette.Green, Palette.Orange };
 
     readonly Scene scene;
-    readonly Material cluster = new("cluster", Colour.Hex("#3FA9F5"));
-    readonly Material track = new("track", TrackColour);
-    readonly Material rail = new("rail", RailColour);
-    readonly Material obstacle = new("obstacle", ObstacleColour);
-    readonly Material[] loose = LooseColours.Select((c, i) => new Material($"loose{i}", c)).ToArray();
-    readonly Material pitDark = new("pit", Colour.Hex("#1B1030"));
+    readonly Material cluster = Palette.Material("cluster", Palette.HeroBlue);
     int looseIndex;
     int pieces;
 
@@ -62,7 +52,7 @@ internal sealed class RollCollectKit
         Movement.movementSpeed = RunSpeed;
         Movement.controlSpeed = SteerSpeed;
 
-        var first = Block("FirstPlayer", Pool, new Vector3(0, 1.5f, startZ), cluster, "CollectedObj");
+        var first = Block("FirstPlayer", Pool, new Vector3(0, 1.5f, startZ), cluster.Colour, "CollectedObj");
         first.AddComponent<RigidBody>();
         first.AddComponent<FirstPlayer>().playerManager = Manager;
         first.AddComponent<CollectedObjController>();
@@ -80,30 +70,25 @@ internal sealed class RollCollectKit
     }
 
     /// <summary>A collectible block: its own model and box, and its hidden sphere model as first child.</summary>
-    SceneObject Block(string name, SceneObject? parent, Vector3 at, Material look, string tag)
+    SceneObject Block(string name, SceneObject? parent, Vector3 at, Colour look, string tag)
     {
-        var block = scene.Create(name, parent);
+        var block = Art.CollectibleBlock(scene, parent, look, BlockSize);
+        block.Name = name;
         block.Tag = tag;
         block.Position = at;
-        var box = block.AddComponent<BoxCollider>();
-        box.Size = new Vector3(BlockSize);
-        var body = block.AddComponent<MeshRenderer>();
-        body.Mesh = MeshShapes.Box(new Vector3(BlockSize));
-        body.Material = look;
+        block.AddComponent<BoxCollider>().Size = new Vector3(BlockSize);
 
-        var sphere = scene.Create("Sphere", block);
+        var sphere = block.Children[0];
         sphere.Tag = "SphereObj";
-        var model = sphere.AddComponent<MeshRenderer>();
-        model.Mesh = MeshShapes.Sphere(BlockSize * 0.55f);
-        model.Material = look;
-        model.Visible = false;
+        sphere.SetActive(true);
+        sphere.GetComponent<MeshRenderer>()!.Visible = false;
         var shape = sphere.AddComponent<SphereCollider>();
-        shape.Radius = BlockSize * 0.55f;
+        shape.Radius = BlockSize * 0.6f;
         shape.Enabled = false;
         return block;
     }
 
-    Material NextLoose() => loose[looseIndex++ % loose.Length];
+    Colour NextLoose() => LooseColours[looseIndex++ % LooseColours.Length];
 
     // ---- loose blocks ----
 
@@ -132,11 +117,7 @@ internal sealed class RollCollectKit
         volume.IsTrigger = true;
         volume.Size = size;
         // The pad marks the spot on the track; it is no child, since every child of a group joins.
-        var pad = scene.Create("GroupPad");
-        pad.Position = group.Position with { Y = 0.01f };
-        var padLook = pad.AddComponent<MeshRenderer>();
-        padLook.Mesh = MeshShapes.Box(new Vector3(size.X, 0.02f, size.Z));
-        padLook.Material = new Material("grouppad", Colour.Hex("#FFE9A8"));
+        Art.Piece(scene, null, "GroupPad", MeshShapes.Box(new Vector3(size.X, 0.02f, size.Z)), Palette.Cream, group.Position with { Y = 0.01f });
 
         var look = NextLoose();
         for (int j = 0; j < along; j++)
@@ -148,100 +129,62 @@ internal sealed class RollCollectKit
     /// <summary>A barrier standing on the track from x0 to x1: blocks that touch it are knocked out.</summary>
     public void Obstacle(float z, float x0, float x1, float height = 0.9f)
     {
-        var bar = scene.Create($"Obstacle{++pieces}");
+        var bar = Art.Wall(scene, null, x1 - x0, height);
+        bar.Name = $"Obstacle{++pieces}";
         bar.Tag = "Obstacle";
-        bar.Position = new Vector3((x0 + x1) / 2, height / 2, z);
-        var size = new Vector3(x1 - x0, height, 0.4f);
-        bar.AddComponent<BoxCollider>().Size = size;
-        var look = bar.AddComponent<MeshRenderer>();
-        look.Mesh = MeshShapes.Box(size);
-        look.Material = obstacle;
+        bar.Position = new Vector3((x0 + x1) / 2, 0, z);
+        var box = bar.AddComponent<BoxCollider>();
+        box.Centre = new Vector3(0, height / 2, 0);
+        box.Size = new Vector3(x1 - x0, height, 0.4f);
     }
 
     // ---- track, finish and hole ----
 
-    /// <summary>Track surface from z0 to z1, with rails on both sides.</summary>
-    public void Track(float z0, float z1) => Floor(z0, z1, -TrackHalfWidth, TrackHalfWidth, rails: true);
-
-    void Floor(float z0, float z1, float x0, float x1, bool rails)
+    /// <summary>Track from z0 to z1 (its top at y = 0), on grass.</summary>
+    public void Track(float z0, float z1)
     {
-        var piece = scene.Create($"Track{++pieces}");
+        var piece = Art.TrackPiece(scene, null, z1 - z0, TrackHalfWidth * 2);
+        piece.Name = $"Track{++pieces}";
         piece.Tag = "Ground";
         piece.Layer = TrackLayer;
-        var size = new Vector3(x1 - x0, 0.4f, z1 - z0);
-        piece.Position = new Vector3((x0 + x1) / 2, -0.2f, (z0 + z1) / 2);
-        piece.AddComponent<BoxCollider>().Size = size;
-        var look = piece.AddComponent<MeshRenderer>();
-        look.Mesh = MeshShapes.Box(size);
-        look.Material = track;
-        if (!rails) return;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var r = scene.Create("Rail", piece);
-            r.LocalPosition = new Vector3(side * (TrackHalfWidth + 0.15f), 0.35f, 0);
-            var rl = r.AddComponent<MeshRenderer>();
-            rl.Mesh = MeshShapes.Box(new Vector3(0.3f, 0.5f, z1 - z0));
-            rl.Material = rail;
-        }
+        piece.Position = new Vector3(0, 0, z0);
+        var box = piece.AddComponent<BoxCollider>();
+        box.Centre = new Vector3(0, -0.25f, (z1 - z0) / 2);
+        box.Size = new Vector3(TrackHalfWidth * 2, 0.5f, z1 - z0);
+        Art.Piece(scene, null, "Grass", MeshShapes.Box(new Vector3(60, 0.2f, z1 - z0)), Palette.Grass, new Vector3(0, -0.45f, (z0 + z1) / 2));
     }
 
-    /// <summary>The finish volume across the track, with its chequered strip.</summary>
+    /// <summary>The finish volume across the track, under its arch.</summary>
     public void FinishLine(float z)
     {
-        var line = scene.Create("FinishLine");
+        var line = Art.FinishLine(scene, null, TrackHalfWidth * 2);
         line.Tag = "FinishLine";
-        line.Position = new Vector3(0, 1, z);
+        line.Position = new Vector3(0, 0, z);
         var volume = line.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
+        volume.Centre = new Vector3(0, 1, 0);
         volume.Size = new Vector3(TrackHalfWidth * 4, 2, 0.5f);
-        var black = new Material("chequer", Colour.Hex("#222222"));
-        var white = new Material("chequerwhite", Colour.White);
-        const int squares = 16;
-        float w = TrackHalfWidth * 2 / squares;
-        for (int row = 0; row < 2; row++)
-            for (int i = 0; i < squares; i++)
-            {
-                var sq = scene.Create("Chequer", line);
-                sq.Position = new Vector3(-TrackHalfWidth + (i + 0.5f) * w, 0.01f, z + (row - 0.5f) * w);
-                var look = sq.AddComponent<MeshRenderer>();
-                look.Mesh = MeshShapes.Box(new Vector3(w, 0.02f, w));
-                look.Material = (i + row) % 2 == 0 ? black : white;
-            }
     }
 
     /// <summary>
-    /// The hole at z: a gap in the track with a pit below (spheres land on its floor), and the volume
-    /// in which spheres drop. The track around the gap is laid here; the caller lays the rest.
+    /// The hole at z: the dark disc on the track, the volume in which spheres drop, and the pit floor
+    /// below the track that the dropped spheres (which pass through the track) come to rest on.
     /// </summary>
     public void Hole(float z)
     {
-        float z0 = z - HoleHalfLength, z1 = z + HoleHalfLength;
-        Floor(z0, z1, -TrackHalfWidth, -HoleHalfWidth, rails: false);
-        Floor(z0, z1, HoleHalfWidth, TrackHalfWidth, rails: false);
-
-        var hole = scene.Create("Hole");
-        hole.Position = new Vector3(0, -PitDepth / 2 + 0.5f, z);
+        var hole = Art.Hole(scene, null, HoleRadius);
+        hole.Position = new Vector3(0, 0, z);
         var volume = hole.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(HoleHalfWidth * 2, PitDepth + 1, HoleHalfLength * 2);
+        // The square inside the disc, reaching down to the pit floor.
+        float side = HoleRadius * 1.4f;
+        volume.Centre = new Vector3(0, -PitDepth / 2 + 0.5f, 0);
+        volume.Size = new Vector3(side, PitDepth + 1, side);
         hole.AddComponent<HoleScript>();
 
-        Pit("PitFloor", new Vector3(0, -PitDepth, z), new Vector3(HoleHalfWidth * 2, 0.2f, HoleHalfLength * 2));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Pit("PitWall", new Vector3(side * HoleHalfWidth, -PitDepth / 2, z), new Vector3(0.1f, PitDepth, HoleHalfLength * 2));
-            Pit("PitWall", new Vector3(0, -PitDepth / 2, z + side * HoleHalfLength), new Vector3(HoleHalfWidth * 2, PitDepth, 0.1f));
-        }
-    }
-
-    void Pit(string name, Vector3 at, Vector3 size)
-    {
-        var part = scene.Create(name);
-        part.Position = at;
-        part.AddComponent<BoxCollider>().Size = size;
-        var look = part.AddComponent<MeshRenderer>();
-        look.Mesh = MeshShapes.Box(size);
-        look.Material = pitDark;
+        var floor = scene.Create("PitFloor");
+        floor.Position = new Vector3(0, -PitDepth, z);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(HoleRadius * 2, 0.2f, HoleRadius * 2);
     }
 
     /// <summary>A smooth-shaded decoration beside the track, refined at start.</summary>
@@ -251,7 +194,7 @@ internal sealed class RollCollectKit
         bush.Position = new Vector3(x, 0.5f, z);
         var look = bush.AddComponent<MeshRenderer>();
         look.Mesh = MeshShapes.Sphere(0.7f, 6, 8);
-        look.Material = new Material("bush", Colour.Hex("#4CC38A"));
+        look.Material = Palette.Material("bush", Palette.Leaf);
         var smoother = bush.AddComponent<MeshSmoother>();
         smoother.subdivisionLevel = 1;
         smoother.timesToSubdivide = 1;
@@ -262,6 +205,13 @@ internal sealed class RollCollectKit
     /// <summary>The camera behind and above the pool, a swipe reader, and the tap hint that starts the run.</summary>
     public void CameraAndInput()
     {
+        var sky = scene.Rendering;
+        sky.SkyTop = Colour.Hex("#4FC3F7");
+        sky.SkyBottom = Colour.Hex("#FFF3C4");
+        sky.FogColour = sky.SkyBottom;
+        sky.FogStart = 30;
+        sky.FogEnd = 80;
+
         var camera = scene.Create("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 55;
         camera.Position = Pool.Position + new Vector3(0, 8.5f, -7.5f);
