@@ -14,8 +14,8 @@ public static class GameScenes
         .Add("002", PlaceholderScenes.Level("FOOD VOYAGE", Clips.RunnerMusic))
         .Add("003", Level003.Layout)
         .Add("004", Level004.Layout)
-        .Add("005", PlaceholderScenes.Level("ROLL UP", Clips.CollectMusic))
-        .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
+        .Add("005", Level005.Build)
+        .Add("006", Level006.Build)
         .Add("007", JetpackScene.Build)
         .Add("Main", JetpackScene.Build)
         .Add(ArtKitScene.Name, ArtKitScene.Build);
@@ -24,6 +24,8 @@ public static class GameScenes
     public static void Configure(Engine engine)
     {
         ColourRunnerLayers.Configure(engine.Physics);
+        // Dropped spheres fall through the roll-and-collect track into the pit below the hole.
+        engine.Physics.IgnoreLayerCollision(CollectedObjController.DroppedSphereLayer, RollCollectKit.TrackLayer);
     }
 
     /// <summary>An engine with the game's scenes and settings, not yet started.</summary>
