@@ -3,7 +3,7 @@ using Tapline.Platform;
 namespace Tapline.Game;
 
 /// <summary>Stand-ins for the levels still to be laid out: a title, a back and a restart button, and the level shell.</summary>
-internal static class PlaceholderScenes
+public static class PlaceholderScenes
 {
     /// <summary>The back button of a stand-in level goes where the back key goes.</summary>
     internal sealed class PlaceholderBack : Script
