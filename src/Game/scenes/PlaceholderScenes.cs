@@ -17,8 +17,8 @@ public static class PlaceholderScenes
         var shell = LevelShell.Add(scene, music, musicPlaysAtStart);
         var back = shell.Manager.Owner.AddComponent<PlaceholderBack>();
 
-        ShellLook.Title(scene, title, "coming soon", 220, 60);
-        ShellLook.Button(scene, null, "Back", "BACK", ScreenRect.Around(270, 560, 320, 110), ShellLook.Blue, back, nameof(PlaceholderBack.back), 50);
-        ShellLook.Button(scene, null, "Restart", "RESTART", ScreenRect.Around(270, 700, 320, 110), ShellLook.Green, shell.Manager, nameof(GameManger.restart), 50);
+        ShellLook.Title(scene, title, "coming soon", 170, 60);
+        ShellLook.Button(scene, null, "Back", "BACK", ScreenRect.Around(270, 700, 320, 100), ShellLook.Blue, back, nameof(PlaceholderBack.back), 50);
+        ShellLook.Button(scene, null, "Restart", "RESTART", ScreenRect.Around(270, 830, 320, 100), ShellLook.Green, shell.Manager, nameof(GameManger.restart), 50);
     };
 }
