@@ -30,8 +30,11 @@ public sealed class LevelPlayTests
 
         var result = engine.Find<RollResult>();
         Assert.True(result.resultPanel.ActiveSelf);
-        int inPit = engine.SpheresInPit();
+        var dropped = engine.DroppedSpheres();
+        int inPit = dropped.Count;
         Assert.True(inPit >= 5, $"only {inPit} spheres fell in");
+        // Every one of them lies in the pit under the hole, none lost below it.
+        Assert.All(dropped, s => Assert.InRange(s.Position.Y, -3.5f, -0.5f));
         Assert.Equal(inPit, result.fellIn);
         Assert.Equal($"{inPit} balls in the hole", result.fellInLabel.Text);
         Assert.All(manager.collidedList, m => Assert.False(m.GetComponent<MeshRenderer>()!.Visible));

@@ -36,7 +36,7 @@ internal static class RollPlay
     public static List<string> ScenesLoaded(this Engine engine) =>
         engine.Log.OfKind("scene-load").Select(e => (string)e["name"]!).ToList();
 
-    /// <summary>Spheres that left the cluster and lie in the pit below the track.</summary>
-    public static int SpheresInPit(this Engine engine) =>
-        engine.Scene.AllObjects().Count(o => o.CompareTag("SphereObj") && o.Layer == CollectedObjController.DroppedSphereLayer && o.Position.Y < -0.5f);
+    /// <summary>Spheres that left the cluster through the hole.</summary>
+    public static List<SceneObject> DroppedSpheres(this Engine engine) =>
+        engine.Scene.AllObjects().Where(o => o.CompareTag("SphereObj") && o.Layer == CollectedObjController.DroppedSphereLayer).ToList();
 }

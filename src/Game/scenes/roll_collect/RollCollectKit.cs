@@ -177,14 +177,26 @@ internal sealed class RollCollectKit
         var volume = hole.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         // The square inside the disc, reaching down to the pit floor.
-        float side = HoleRadius * 1.4f;
+        float inner = HoleRadius * 1.4f;
         volume.Centre = new Vector3(0, -PitDepth / 2 + 0.5f, 0);
-        volume.Size = new Vector3(side, PitDepth + 1, side);
+        volume.Size = new Vector3(inner, PitDepth + 1, inner);
         hole.AddComponent<HoleScript>();
 
-        var floor = scene.Create("PitFloor");
-        floor.Position = new Vector3(0, -PitDepth, z);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(HoleRadius * 2, 0.2f, HoleRadius * 2);
+        // The pit lies inside and under the track, out of sight: a floor and four walls up to just below its surface.
+        float half = HoleRadius * 1.5f, wallHeight = PitDepth - 0.02f;
+        PitPart(new Vector3(0, -PitDepth - 0.5f, z), new Vector3(half * 2 + 1, 1, half * 2 + 1));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            PitPart(new Vector3(side * half, -PitDepth + wallHeight / 2, z), new Vector3(1, wallHeight, half * 2 + 1));
+            PitPart(new Vector3(0, -PitDepth + wallHeight / 2, z + side * half), new Vector3(half * 2 + 1, wallHeight, 1));
+        }
+    }
+
+    void PitPart(Vector3 at, Vector3 size)
+    {
+        var part = scene.Create("Pit");
+        part.Position = at;
+        part.AddComponent<BoxCollider>().Size = size;
     }
 
     /// <summary>A smooth-shaded decoration beside the track, refined at start.</summary>
