@@ -19,6 +19,7 @@ internal sealed class RollCollectKit
     const float PitDepth = 3f;
     const float RunSpeed = 6f;
     const float SteerSpeed = 10f;
+    const float TargetTurnRate = 2f;
 
     static readonly Colour[] LooseColours = { Palette.Yellow, Palette.Pink, Palette.Green, Palette.Orange };
 
@@ -136,6 +137,57 @@ internal sealed class RollCollectKit
         var box = bar.AddComponent<BoxCollider>();
         box.Centre = new Vector3(0, height / 2, 0);
         box.Size = new Vector3(x1 - x0, height, 0.4f);
+    }
+
+    /// <summary>
+    /// A target on the track that the cluster runs into: it sinks, its gunner pops up beside the track
+    /// and fires one shot back along the track.
+    /// </summary>
+    public rotatetoobj Target(float z, float x)
+    {
+        var facing = new Vector3(0, 180, 0);
+        var target = scene.Create($"Target{++pieces}");
+        target.Position = new Vector3(x, 0, z);
+        target.EulerAnglesWorld = facing;
+        var box = target.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Centre = new Vector3(0, 0.8f, 0);
+        box.Size = new Vector3(1.2f, 1.6f, 0.8f);
+        var board = Art.Target(scene, target);
+        board.LocalEulerAngles = facing;
+        var fire = scene.Create("FireFX", target);
+        fire.AddComponent<ParticleEffect>().StartColour = Palette.Orange;
+
+        // The gunner and its muzzle stand on the grass beside the track, so they stay up when the target sinks.
+        float side = MathF.Sign(x) * (TrackHalfWidth + 1.2f);
+        var gunner = Art.Enemy(scene, null);
+        gunner.Name = $"{target.Name}Gunner";
+        gunner.Position = new Vector3(side, 0, z);
+        gunner.EulerAnglesWorld = facing;
+        gunner.SetActive(false);
+        var muzzle = scene.Create($"{target.Name}Muzzle");
+        muzzle.Position = new Vector3(side, 1.1f, z - 0.5f);
+        muzzle.EulerAnglesWorld = facing;
+
+        var script = target.AddComponent<rotatetoobj>();
+        script.fireFX = fire;
+        script.enemy = gunner;
+        script.Bullet_Emitter = muzzle;
+        script.Bullet = shot ??= ShotTemplate();
+        script.targetplayer = Pool;
+        script.RotationSpeed = TargetTurnRate;
+        return script;
+    }
+
+    SceneObject? shot;
+
+    // The shot only shows: it carries no collider, so it harms nothing on its way.
+    SceneObject ShotTemplate()
+    {
+        var template = scene.CreateTemplate("TargetShot");
+        template.Tag = "Bullet";
+        Art.Piece(scene, template, "Ball", MeshShapes.Sphere(0.18f), Palette.Red);
+        return template;
     }
 
     // ---- track, finish and hole ----
