@@ -20,6 +20,7 @@ internal sealed class RollCollectKit
     const float RunSpeed = 6f;
     const float SteerSpeed = 10f;
     const float TargetTurnRate = 2f;
+    const float GunnerAhead = 3f;
 
     static readonly Colour[] LooseColours = { Palette.Yellow, Palette.Pink, Palette.Green, Palette.Orange };
 
@@ -158,15 +159,14 @@ internal sealed class RollCollectKit
         var fire = scene.Create("FireFX", target);
         fire.AddComponent<ParticleEffect>().StartColour = Palette.Orange;
 
-        // The gunner and its muzzle stand on the grass beside the track, so they stay up when the target sinks.
-        float side = MathF.Sign(x) * (TrackHalfWidth + 1.2f);
+        // The gunner and its muzzle stand a little further up the lane, so they stay up when the target sinks.
         var gunner = Art.Enemy(scene, null);
         gunner.Name = $"{target.Name}Gunner";
-        gunner.Position = new Vector3(side, 0, z);
+        gunner.Position = new Vector3(x, 0, z + GunnerAhead);
         gunner.EulerAnglesWorld = facing;
         gunner.SetActive(false);
         var muzzle = scene.Create($"{target.Name}Muzzle");
-        muzzle.Position = new Vector3(side, 1.1f, z - 0.5f);
+        muzzle.Position = new Vector3(x, 1.1f, z + GunnerAhead - 0.5f);
         muzzle.EulerAnglesWorld = facing;
 
         var script = target.AddComponent<rotatetoobj>();
