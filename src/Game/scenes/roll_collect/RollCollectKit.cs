@@ -257,7 +257,7 @@ internal sealed class RollCollectKit
         var bush = scene.Create("Bush");
         bush.Position = new Vector3(x, 0.5f, z);
         var look = bush.AddComponent<MeshRenderer>();
-        look.Mesh = MeshShapes.Sphere(0.7f, 6, 8);
+        look.Mesh = MeshShapes.Sphere(0.7f);
         look.Material = Palette.Material("bush", Palette.Leaf);
         var smoother = bush.AddComponent<MeshSmoother>();
         smoother.subdivisionLevel = 1;
