@@ -12,8 +12,8 @@ public static class GameScenes
         .Add("Level", LevelSelectScene.Build)
         .Add("001", PlaceholderScenes.Level("FOOD DASH", Clips.RunnerMusic))
         .Add("002", PlaceholderScenes.Level("FOOD VOYAGE", Clips.RunnerMusic))
-        .Add("003", PlaceholderScenes.Level("COLOUR RUSH", Clips.RunnerMusic))
-        .Add("004", PlaceholderScenes.Level("COLOUR FLIGHT", Clips.RunnerMusic))
+        .Add("003", Level003.Layout)
+        .Add("004", Level004.Layout)
         .Add("005", PlaceholderScenes.Level("ROLL UP", Clips.CollectMusic))
         .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
         .Add("007", JetpackScene.Build)
@@ -23,6 +23,7 @@ public static class GameScenes
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)
     {
+        ColourRunnerLayers.Configure(engine.Physics);
     }
 
     /// <summary>An engine with the game's scenes and settings, not yet started.</summary>
