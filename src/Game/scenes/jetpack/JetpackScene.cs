@@ -11,7 +11,7 @@ public static class JetpackScene
 {
     static readonly Vector3 HeroStart = new(0, 0, 0);
     static readonly Vector3 EnemyStart = new(0, 4, 50);
-    static readonly Vector3 CameraOffset = new(7, 5.5f, -11);
+    static readonly Vector3 CameraOffset = new(1.4f, 5.5f, -9);
     const float FirstSegmentZ = -20;
 
     public static void Build(Scene scene)
@@ -47,7 +47,7 @@ public static class JetpackScene
     {
         var camera = scene.Create("Main Camera");
         camera.Position = hero.Position + CameraOffset;
-        camera.Rotation = EulerAngles.LookRotation(hero.Position + new Vector3(0, 2.5f, 9) - camera.Position);
+        camera.Rotation = EulerAngles.LookRotation(hero.Position + new Vector3(0, 1.5f, 12) - camera.Position);
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 62;
         lens.Far = 400;

@@ -99,8 +99,9 @@ internal static class JetpackTrack
         var cash = scene.CreateTemplate("Cash");
         cash.Tag = "cash";
         var note = Art.CashNote(scene, cash);
-        note.LocalEulerAngles = new Vector3(20, 35, 10);
-        note.LocalScale = new Vector3(1.5f);
+        // Tilted up so that the note shows its face to the chasing camera as it flutters down.
+        note.LocalEulerAngles = new Vector3(-60, 25, 15);
+        note.LocalScale = new Vector3(2.2f);
         Shapes.Volume(cash, new Vector3(1, 0.8f, 1));
         var body = cash.AddComponent<RigidBody>();
         body.Mass = 0.05f;
