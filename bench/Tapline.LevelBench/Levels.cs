@@ -10,5 +10,6 @@ internal static class Levels
     {
         new("Menu", "tests/Tapline.Tests/Shell/scripts/round_trip_and_quit.txt", 20),
         new("Level", null, 20),
+        new("Main", "tests/Tapline.Tests/Jetpack/scripts/punch_grab_final_flight.txt", 24),
     };
 }
