@@ -33,6 +33,7 @@ internal static class JetpackCast
         var fast = Shapes.Node(hero, "MoneyTrail", new Vector3(0, 1.2f, -0.8f));
         Shapes.Stream(fast, Money, 40, 4, 0.22f, 0.7f);
         c.dollaereffectfast = fast;
+        // The flames and the money trail show only while the jetpack fires.
         foreach (var effect in new[] { c.jetpackeffect, c.jetpackeffectfinal, c.dollaereffectfast }) effect.SetActive(false);
         return c;
     }
@@ -46,12 +47,11 @@ internal static class JetpackCast
         return pack;
     }
 
-    /// <summary>A flame cone under each nozzle of a jetpack's exhaust, hidden until the jetpack fires.</summary>
+    /// <summary>A flame cone under each nozzle of a jetpack's exhaust.</summary>
     static SceneObject Exhaust(SceneObject flame, Colour colour, float length)
     {
         foreach (float x in new[] { -0.14f, 0.14f })
             Shapes.Piece(flame, "Cone", MeshShapes.Cone(0.08f, length), colour, new Vector3(x, -length / 2, 0), new Vector3(180, 0, 0));
-        flame.SetActive(false);
         return flame;
     }
 
@@ -68,7 +68,7 @@ internal static class JetpackCast
         e.maincol = Shapes.Volume(enemy, new Vector3(2, 3, 1.6f), new Vector3(0, 1.3f, 0));
         enemy.AddComponent<AnimationController>().Graph = JetpackAnimations.Enemy();
         e.jetpackeffect = Exhaust(Jetpack(figure).Find("Flame")!, Flame, 0.4f);
-        e.jetpackeffect.SetActive(true);
+        e.jetpackeffect.SetActive(true);  // the enemy hovers on its jetpack until the grab
         e.rig = figure.Parts[Hips];
         Ragdoll(e, figure);
         return e;

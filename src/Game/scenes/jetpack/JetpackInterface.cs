@@ -41,7 +41,8 @@ internal static class JetpackInterface
         hero.main1 = scene.Create("StartScreen", canvas);
         Label(hero.main1, "Title", ScreenRect.Around(270, 180, 500, 100), "JETPACK", 84, Gold);
         Label(hero.main1, "Subtitle", ScreenRect.Around(270, 260, 500, 80), "PUNCH!", 72, Card);
-        ButtonOn(hero.main1, "PlayButton", ScreenRect.Around(270, 440, 330, 100), "TAP TO PLAY", Green).Bind(hero, nameof(Characters_controll.fristmove));
+        var play = ButtonOn(hero.main1, "PlayButton", ScreenRect.Around(270, 440, 330, 100), "TAP TO PLAY", Green).Bind(hero, nameof(Characters_controll.fristmove));
+        hero.clicktoplay = play.Owner;
 
         hero.main2 = scene.Create("Shop", canvas);
         (hero.fuelB, hero.fuellvlt, hero.fuelpricet, hero.blockfuel) = Upgrade(hero, "Fuel", 95, "FUEL", nameof(Characters_controll.fuleplus));

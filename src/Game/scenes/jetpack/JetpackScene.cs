@@ -29,6 +29,7 @@ public static class JetpackScene
         hero.cash = JetpackTrack.Cash(scene);
         hero.matbat = JetpackTrack.Mat(scene);
         hero.dollaereffect = MoneyBurst(enemy.Owner);
+        hero.dollereff = hero.dollaereffect.GetComponent<ParticleEffect>()!;
 
         FollowCamera(scene, hero.Owner);
         JetpackInterface.Build(scene, hero, enemy.Owner);
