@@ -79,9 +79,12 @@ public sealed partial class PhysicsWorld
         var (offset, turn) = PlacementIn(holder.Owner, owner);
         offset += Vector3.Transform(c.Centre * scale, turn);
         var dimensions = ColliderShape.DimensionsOf(c);
-        if (entry.Shape != null && entry.Holder == holder && entry.Dimensions == dimensions && entry.Centre == c.Centre
-            && entry.Layer == owner.Layer && entry.IsTrigger == c.IsTrigger
-            && Near(entry.Scale, scale) && Near(entry.Offset, offset) && Near(entry.Turn, turn)) return;
+        if (entry.Shape is { } built && entry.Holder == holder && entry.Dimensions == dimensions && entry.Centre == c.Centre
+            && entry.Layer == owner.Layer && entry.IsTrigger == c.IsTrigger && Near(entry.Scale, scale))
+        {
+            if (!Near(entry.Offset, offset) || !Near(entry.Turn, turn)) MoveWithinBody(entry, built, offset, turn);
+            return;
+        }
 
         DetachShape(entry);
         entry.Dimensions = dimensions;
@@ -99,6 +102,18 @@ public sealed partial class PhysicsWorld
         holder.ShapeCount++;
         holder.MassDirty = true;
         colliderOfShape[shape.ShapeId] = entry;
+    }
+
+    /// <summary>A collider that moved within its body's frame (an animated child): the same shape, placed anew.</summary>
+    void MoveWithinBody(ColliderEntry entry, ColliderShape shape, Vector3 offset, Quaternion turn)
+    {
+        entry.Offset = offset;
+        entry.Turn = turn;
+        shape.Translation = offset.ToJ();
+        shape.Transformation = turn.ToJMatrix();
+        shape.UpdateWorldBoundingBox();
+        world.DynamicTree.Update(shape);
+        entry.Holder!.MassDirty = true;
     }
 
     /// <summary>The body a collider's shape goes on: the nearest rigid body at or above it, or its own static holder.</summary>

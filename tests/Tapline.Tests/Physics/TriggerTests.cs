@@ -195,4 +195,25 @@ public class TriggerTests
         engine.Steps(3);
         Assert.Equal(new[] { "enter volume", "stay volume*2", "leave volume" }, log.Folded());
     }
+
+    [Fact]
+    public void A_childs_collider_moved_within_its_body_meets_what_is_at_its_new_place()
+    {
+        SceneObject fist = null!;
+        ContactLog log = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            log = s.Box("target", new Vector3(0, 0, 3), Vector3.One, trigger: true).Log();
+            var hero = s.Create("hero");
+            hero.Body(kinematic: true);
+            fist = s.Ball("fist", Vector3.Zero, radius: 0.3f);
+            fist.SetParent(hero);
+        });
+        engine.Steps(3);
+        fist.LocalPosition = new Vector3(0, 0, 3); // a punch, as an animation curve would move it
+        engine.Steps(2);
+        fist.LocalPosition = Vector3.Zero;
+        engine.Steps(2);
+        Assert.Equal(new[] { "enter fist", "stay fist", "leave fist" }, log.Folded());
+    }
 }
