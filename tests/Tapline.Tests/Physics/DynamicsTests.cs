@@ -37,6 +37,60 @@ public class DynamicsTests
         Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
     }
 
+    // Gravity off, nothing to touch: the change of velocity after 50 steps (one second).
+    [Theory]
+    [InlineData(1f, 4f, 0f, 4f)]      // an impulse is a change of momentum, at once
+    [InlineData(2f, 4f, 0f, 2f)]
+    [InlineData(1f, 0f, 3f, 3f)]      // a force held for a second adds force * time / mass
+    [InlineData(2f, 0f, 3f, 1.5f)]
+    [InlineData(2f, 2f, 2f, 2f)]
+    public void Impulses_and_forces_change_velocity_by_momentum_over_mass(float mass, float impulse, float force, float expected)
+    {
+        SceneObject ball = null!;
+        RigidBody body = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            ball = s.Ball("ball", Vector3.Zero);
+            body = ball.Body(gravity: false, mass: mass);
+        });
+        body.AddImpulse(new Vector3(impulse, 0, 0));
+        for (int i = 0; i < 50; i++)
+        {
+            body.AddForce(new Vector3(force, 0, 0));
+            engine.Steps(1);
+        }
+        Assert.Equal(expected, body.Velocity.X, 3);
+        Assert.Equal(0, body.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void A_velocity_set_by_a_script_carries_the_body()
+    {
+        SceneObject ball = null!;
+        var engine = PhysicsScenes.Start(s => ball = s.Ball("ball", Vector3.Zero));
+        var body = ball.Body(gravity: false);
+        body.Velocity = new Vector3(0, 0, 5);
+        engine.Steps(50);
+        Assert.Equal(5, ball.Position.Z, 2);
+        Assert.Equal(5, body.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void A_body_added_at_run_time_takes_its_objects_collider_and_falls()
+    {
+        SceneObject crate = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            s.Ground();
+            crate = s.Box("crate", new Vector3(0, 3, 0), Vector3.One);
+        });
+        engine.Steps(10);
+        Assert.Equal(3, crate.Position.Y);
+        crate.Body();
+        engine.Steps(100);
+        Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
+    }
+
     [Theory]
     [InlineData(true, 0.5f)]   // gravity on: falls to rest on the ground
     [InlineData(false, 3f)]    // gravity off: stays where it was put

@@ -216,4 +216,25 @@ public class TriggerTests
         engine.Steps(2);
         Assert.Equal(new[] { "enter fist", "stay fist", "leave fist" }, log.Folded());
     }
+
+    [Fact]
+    public void A_collider_put_under_a_body_joins_it_and_its_body_hears_its_contacts()
+    {
+        SceneObject cluster = null!, loose = null!;
+        ContactLog clusterLog = null!, volumeLog = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            volumeLog = s.Box("volume", new Vector3(0, 0, 10), new Vector3(4, 4, 1), trigger: true).Log();
+            cluster = s.Ball("cluster", Vector3.Zero);
+            cluster.Body(kinematic: true);
+            clusterLog = cluster.Log();
+            loose = s.Box("loose", new Vector3(0, 0, 1), new Vector3(0.5f, 0.5f, 0.5f));
+        });
+        engine.Steps(2);
+        loose.SetParent(cluster); // collected: it rides along in front of the cluster
+        cluster.Position = new Vector3(0, 0, 8.8f); // the loose piece now reaches into the volume, the cluster not
+        engine.Steps(1);
+        Assert.Equal(new[] { "enter loose" }, volumeLog.Events);
+        Assert.Equal(new[] { "enter volume" }, clusterLog.Events);
+    }
 }
