@@ -38,6 +38,8 @@ internal sealed class BodyEntry
     /// <summary>A kinematic body's place at the last step, to give it the velocity of the scene's move.</summary>
     public Vector3 KinematicLast;
     public bool KinematicMoving;
+    /// <summary>How deep the owner sits in the hierarchy, for writing poses back parents first.</summary>
+    public int Depth;
 
     public bool IsDynamic => Component is { IsKinematic: false };
 }

@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic move longer than this in one step is a jump (a teleport), not a motion that pushes.</summary>
     const float KinematicJump = 1f;
 
+    readonly List<BodyEntry> writeOrder = new();
+
     /// <summary>Bodies in or out of the world, collider shapes where their objects are, bodies where the scene put them.</summary>
     void SyncFromScene()
     {
@@ -287,9 +289,13 @@ public sealed partial class PhysicsWorld
         body.Velocity = entry.KinematicMoving ? (move / dt).ToJ() : JVector.Zero;
     }
 
-    /// <summary>Dynamic bodies move their objects; every rigid body reports its velocity; moving kinematic bodies go back to their objects.</summary>
+    /// <summary>
+    /// Dynamic bodies move their objects, parents before children (a parent's move would carry a child
+    /// already placed); they report their velocity; moving kinematic bodies go back to their objects.
+    /// </summary>
     void WriteBack()
     {
+        writeOrder.Clear();
         for (int i = 0; i < bodyEntries.Count; i++)
         {
             var entry = bodyEntries[i];
@@ -300,7 +306,14 @@ public sealed partial class PhysicsWorld
                 kinematic.Velocity = JVector.Zero;
                 entry.KinematicMoving = false;
             }
-            if (entry.Body is not { } body || !entry.IsDynamic) continue;
+            if (entry.Body == null || !entry.IsDynamic) continue;
+            entry.Depth = DepthOf(entry.Owner);
+            writeOrder.Add(entry);
+        }
+        if (writeOrder.Count > 1) writeOrder.Sort(ParentsFirst);
+        foreach (var entry in writeOrder)
+        {
+            var body = entry.Body!;
             var rb = entry.Component!;
             if (body.AllowedMotion != MotionAxes.None)
             {
@@ -311,6 +324,15 @@ public sealed partial class PhysicsWorld
             rb.velocity = body.Velocity.ToNumerics();
             rb.angularVelocity = entry.ReadBackAngularVelocity = body.AngularVelocity.ToNumerics();
         }
+    }
+
+    static readonly Comparison<BodyEntry> ParentsFirst = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
+
+    static int DepthOf(SceneObject o)
+    {
+        int depth = 0;
+        for (var p = o.Parent; p != null; p = p.Parent) depth++;
+        return depth;
     }
 
     /// <summary>Solid pairs in contact after the step: the library keeps one arbiter per pair of shapes.</summary>

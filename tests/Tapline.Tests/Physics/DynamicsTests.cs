@@ -197,6 +197,24 @@ public class DynamicsTests
     }
 
     [Fact]
+    public void A_dynamic_body_under_a_dynamic_parent_falls_with_it_not_twice_as_fast()
+    {
+        SceneObject hips = null!, leg = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            hips = s.Ball("hips", new Vector3(0, 20, 0));
+            leg = s.Ball("leg", new Vector3(2, 20, 0));
+            leg.SetParent(hips);
+            leg.Body(); // the child's body comes first, as a scene may well lay it out
+            hips.Body();
+        });
+        engine.Steps(50);
+        float fallen = 20 - hips.Position.Y;
+        Assert.InRange(fallen, 4.5f, 5.3f); // g t^2 / 2 for one second
+        Assert.Equal(hips.Position.Y, leg.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_kinematic_body_follows_a_tween_and_meets_what_waits_at_its_end()
     {
         SceneObject mover = null!;
