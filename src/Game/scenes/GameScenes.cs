@@ -8,11 +8,24 @@ public static class GameScenes
     public const string Menu = "Menu";
 
     public static SceneCatalog Catalog() => new SceneCatalog()
-        .Add(Menu, PlaceholderScenes.Menu);
+        .Add(Menu, MenuScene.Build)
+        .Add("Level", LevelSelectScene.Build)
+        .Add("001", PlaceholderScenes.Level("FOOD DASH", Clips.RunnerMusic))
+        .Add("002", PlaceholderScenes.Level("FOOD VOYAGE", Clips.RunnerMusic))
+        .Add("003", Level003.Layout)
+        .Add("004", Level004.Layout)
+        .Add("005", Level005.Build)
+        .Add("006", Level006.Build)
+        .Add("007", JetpackScene.Build)
+        .Add("Main", JetpackScene.Build)
+        .Add(ArtKitScene.Name, ArtKitScene.Build);
 
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)
     {
+        ColourRunnerLayers.Configure(engine.Physics);
+        // Dropped spheres fall through the roll-and-collect track into the pit below the hole.
+        engine.Physics.IgnoreLayerCollision(CollectedObjController.DroppedSphereLayer, RollCollectKit.TrackLayer);
     }
 
     /// <summary>An engine with the game's scenes and settings, not yet started.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tapline.Platform;
-using Tapline.Tests.Engine;
+using Tapline.Tests.Core;
 
 namespace Tapline.Tests.Physics;
 

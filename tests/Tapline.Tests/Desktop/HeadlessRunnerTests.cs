@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Tapline.Desktop;
+using Xunit;
+
+namespace Tapline.Tests.Desktop;
+
+public sealed class HeadlessRunnerTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("tapline-run").FullName;
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+    string At(string name) => Path.Combine(dir, name);
+
+    static (int code, string errors) Run(params string[] args)
+    {
+        var before = Console.Error;
+        var errors = new StringWriter();
+        Console.SetError(errors);
+        try { return (AppCommandLine.Run(args), errors.ToString()); }
+        finally { Console.SetError(before); }
+    }
+
+    [Fact]
+    public void A_run_dumps_the_whole_state_at_the_end_and_at_given_times()
+    {
+        var (code, _) = Run("--headless", "--seconds", "1", "--dump", At("end.json"), "--dump-at", $"0.5={At("half.json")}");
+        Assert.Equal(0, code);
+        using var end = JsonDocument.Parse(File.ReadAllBytes(At("end.json")));
+        foreach (var key in new[] { "scene", "frame", "time", "unscaledTime", "timeScale", "prefs", "log", "objects" })
+            Assert.True(end.RootElement.TryGetProperty(key, out _), $"the dump has no '{key}'");
+        Assert.Equal(60, end.RootElement.GetProperty("frame").GetInt32());
+        var first = end.RootElement.GetProperty("objects")[0];
+        foreach (var key in new[] { "path", "name", "tag", "layer", "active", "activeInHierarchy", "position", "rotation", "scale", "scripts", "components" })
+            Assert.True(first.TryGetProperty(key, out _), $"an object has no '{key}'");
+        using var half = JsonDocument.Parse(File.ReadAllBytes(At("half.json")));
+        Assert.Equal(30, half.RootElement.GetProperty("frame").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("--fps 0", "--fps")]
+    [InlineData("--size 540by960", "--size")]
+    [InlineData("--seconds 1 --frames 3", "not both")]
+    [InlineData("--scene Nowhere", "no scene named 'Nowhere'")]
+    [InlineData("--clock yesterday", "--clock")]
+    [InlineData("--dump-at soon", "--dump-at")]
+    [InlineData("--frobnicate", "--frobnicate")]
+    public void A_bad_option_gets_one_clear_line_and_exit_code_2(string options, string mentioned)
+    {
+        var (code, errors) = Run(new[] { "--headless" }.Concat(options.Split(' ')).ToArray());
+        Assert.Equal(ExitCodes.BadArguments, code);
+        Assert.Contains(mentioned, errors);
+    }
+
+    [Fact]
+    public void A_malformed_input_script_names_its_line()
+    {
+        File.WriteAllText(At("in.txt"), "0 tap 1 1\n1 tap\n");
+        var (code, errors) = Run("--headless", "--input", At("in.txt"));
+        Assert.Equal(ExitCodes.BadArguments, code);
+        Assert.Contains("line 2", errors);
+    }
+
+    [Fact]
+    public void A_missing_input_file_or_an_unwritable_dump_is_refused()
+    {
+        Assert.Equal(ExitCodes.BadArguments, Run("--headless", "--input", At("none.txt")).code);
+        Assert.Equal(ExitCodes.BadArguments, Run("--headless", "--dump", Path.Combine(dir, "no", "such", "dir.json")).code);
+    }
+
+    [Fact]
+    public void Preferences_given_on_the_command_line_are_written_back()
+    {
+        File.WriteAllText(At("prefs.json"), "{\"coinswin\": 12}");
+        var (code, _) = Run("--headless", "--frames", "2", "--prefs", At("prefs.json"), "--dump", At("d.json"));
+        Assert.Equal(0, code);
+        using var d = JsonDocument.Parse(File.ReadAllBytes(At("d.json")));
+        Assert.Equal(12, d.RootElement.GetProperty("prefs").GetProperty("coinswin").GetInt32());
+    }
+}
