@@ -124,7 +124,7 @@ public sealed partial class PhysicsWorld
         var rb = entry.Collider.AttachedBody;
         if (rb != null)
             return bodyOf.TryGetValue(rb, out var b) && b.Body != null ? b : null;
-        return entry.OwnHolder ??= new BodyEntry(nextId++, null, entry.Collider.Owner);
+        return entry.OwnHolder ??= new BodyEntry(nextId++, null, entry.Collider.Owner, entry);
     }
 
     /// <summary>Where an object sits in the frame of a body's object.</summary>
@@ -168,8 +168,13 @@ public sealed partial class PhysicsWorld
         var body = entry.Body;
         if (body == null) return;
         entry.Body = null;
-        foreach (var c in colliderEntries)
-            if (c.Holder == entry) DetachShape(c);
+        if (entry.OnlyCollider is { } only)
+        {
+            if (only.Holder == entry) DetachShape(only);
+        }
+        else
+            foreach (var c in colliderEntries)
+                if (c.Holder == entry) DetachShape(c);
         RemoveJointsOf(entry);
         if (!world.IsDisposed && body.IsValid) world.Remove(body);
     }
