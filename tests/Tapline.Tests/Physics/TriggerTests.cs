@@ -15,14 +15,14 @@ public class TriggerTests
         public SceneObject Hero = null!, Volume = null!;
         public ContactLog HeroLog = null!, VolumeLog = null!;
 
-        public static Walk Build(bool heroHasBody, bool heroKinematic, bool heroIsTrigger)
+        public static Walk Build(bool heroKinematic, bool heroIsTrigger, bool volumeIsTrigger = true)
         {
             var w = new Walk();
             w.Engine = PhysicsScenes.Start(s =>
             {
-                w.Volume = s.Box("volume", new Vector3(0, 0, 5), Vector3.One, trigger: !heroIsTrigger);
+                w.Volume = s.Box("volume", new Vector3(0, 0, 5), Vector3.One, trigger: volumeIsTrigger);
                 w.Hero = s.Ball("hero", new Vector3(0, 0, 0.1f), trigger: heroIsTrigger);
-                if (heroHasBody) w.Hero.Body(kinematic: heroKinematic, gravity: false);
+                w.Hero.Body(kinematic: heroKinematic, gravity: false);
                 w.VolumeLog = w.Volume.Log();
                 w.HeroLog = w.Hero.Log();
             });
@@ -42,13 +42,14 @@ public class TriggerTests
 
     // The ball overlaps the volume for centre z in (4, 6): 4.1, 4.35, ... 5.85 are eight steps.
     [Theory]
-    [InlineData(true, false)]   // kinematic hero, trigger volume
-    [InlineData(false, false)]  // dynamic hero without gravity, trigger volume
-    [InlineData(true, true)]    // the hero is the trigger, the volume is solid
-    [InlineData(false, true)]
-    public void Passing_through_enters_once_stays_every_step_inside_and_leaves_once(bool kinematic, bool heroIsTrigger)
+    [InlineData(true, false, true)]   // kinematic hero, trigger volume
+    [InlineData(false, false, true)]  // dynamic hero without gravity, trigger volume
+    [InlineData(true, true, false)]   // the hero is the trigger, the volume is solid
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]    // both are triggers
+    public void Passing_through_enters_once_stays_every_step_inside_and_leaves_once(bool kinematic, bool heroIsTrigger, bool volumeIsTrigger)
     {
-        var w = Walk.Build(heroHasBody: true, kinematic, heroIsTrigger);
+        var w = Walk.Build(kinematic, heroIsTrigger, volumeIsTrigger);
         w.StepTo(10);
         Assert.Equal(new[] { "enter volume", "stay volume*7", "leave volume" }, w.HeroLog.Folded());
         Assert.Equal(new[] { "enter hero", "stay hero*7", "leave hero" }, w.VolumeLog.Folded());
@@ -57,7 +58,7 @@ public class TriggerTests
     [Fact]
     public void The_other_collider_carries_the_tag_of_its_own_object()
     {
-        var w = Walk.Build(heroHasBody: true, heroKinematic: true, heroIsTrigger: false);
+        var w = Walk.Build(heroKinematic: true, heroIsTrigger: false);
         w.Volume.Tag = "food";
         var seen = w.Hero.AddComponent<TagReader>();
         w.StepTo(5);
@@ -84,7 +85,7 @@ public class TriggerTests
     [InlineData(SwitchOff.VolumeDestroyed, 5)]
     public void Switching_a_side_off_inside_leaves_once_and_then_nothing(SwitchOff how, int stays)
     {
-        var w = Walk.Build(heroHasBody: true, heroKinematic: true, heroIsTrigger: false);
+        var w = Walk.Build(heroKinematic: true, heroIsTrigger: false);
         w.StepTo(5);
         var scene = w.Engine.Scene;
         switch (how)
@@ -108,7 +109,7 @@ public class TriggerTests
     [Fact]
     public void A_collider_switched_back_on_inside_enters_again()
     {
-        var w = Walk.Build(heroHasBody: true, heroKinematic: true, heroIsTrigger: false);
+        var w = Walk.Build(heroKinematic: true, heroIsTrigger: false);
         w.StepTo(5);
         var ball = w.Hero.GetComponent<SphereCollider>()!;
         ball.Enabled = false;
