@@ -243,7 +243,7 @@ public class DynamicsTests
     {
         const int Track = 9, Dropped = 8;
         SceneObject dropped = null!, kept = null!;
-        ContactLog holeLog = null!;
+        ContactLog holeLog = null!, zoneLog = null!;
         var engine = PhysicsScenes.Start(s =>
         {
             s.Ground("track").Layer = Track;
@@ -253,12 +253,17 @@ public class DynamicsTests
             dropped.Body();
             kept = s.Ball("sphere0", new Vector3(2, 1, 0));
             kept.Body();
+            // a zone on the track's layer, over both: the ignored layer passes it unseen
+            zoneLog = s.Box("zone", new Vector3(1, 1, 0), new Vector3(4, 1, 2), trigger: true).Log();
+            zoneLog.Owner.Layer = Track;
         }, physics => physics.IgnoreLayerCollision(Dropped, Track));
         engine.Steps(60);
 
         Assert.InRange(kept.Position.Y, 0.45f, 0.55f);
         Assert.True(dropped.Position.Y < -2, $"layer {Dropped} should fall through, at y = {dropped.Position.Y}");
         Assert.Contains("enter sphere8", holeLog.Events);
+        Assert.Contains("enter sphere0", zoneLog.Events);
+        Assert.DoesNotContain("enter sphere8", zoneLog.Events);
     }
 
     [Fact]

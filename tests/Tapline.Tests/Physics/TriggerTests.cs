@@ -238,4 +238,15 @@ public class TriggerTests
         Assert.Equal(new[] { "enter loose" }, volumeLog.Events);
         Assert.Equal(new[] { "enter volume" }, clusterLog.Events);
     }
+
+    [Fact]
+    public void A_collider_grown_at_run_time_reaches_what_it_did_not()
+    {
+        var w = Walk.Build(heroKinematic: true, heroIsTrigger: false);
+        w.Hero.Position = new Vector3(0, 0, 3.5f); // its centre 1 from the volume's face: out of reach
+        w.Engine.Steps(2);
+        w.Hero.GetComponent<SphereCollider>()!.Radius = 1.2f;
+        w.Engine.Steps(2);
+        Assert.Equal(new[] { "enter hero", "stay hero" }, w.VolumeLog.Folded());
+    }
 }
