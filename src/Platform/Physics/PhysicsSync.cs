@@ -48,9 +48,15 @@ public sealed partial class PhysicsWorld
             var entry = colliderEntries[i];
             var c = entry.Collider;
             // the common case by far: a still collider nobody touched
-            if (!all && !entry.Dirty && entry.SeenPose == c.Owner.PoseVersion && entry.Centre == c.Centre
-                && entry.Layer == c.Owner.Layer && entry.IsTrigger == c.IsTrigger
-                && entry.Dimensions == ColliderShape.DimensionsOf(c)) continue;
+            bool unchanged = !all && !entry.Dirty && entry.Centre == c.Centre && entry.Layer == c.Owner.Layer
+                && entry.IsTrigger == c.IsTrigger && entry.Dimensions == ColliderShape.DimensionsOf(c);
+            if (unchanged && entry.SeenPose == c.Owner.PoseVersion) continue;
+            // next: a collider on its own body's object, which moves with the body and keeps its place in it
+            if (unchanged && entry.Holder is { Component: not null } holder && holder.Owner == c.Owner && Near(entry.Scale, c.Owner.LossyScale))
+            {
+                entry.SeenPose = c.Owner.PoseVersion;
+                continue;
+            }
             Refresh(entry);
         }
     }
