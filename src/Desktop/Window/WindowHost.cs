@@ -63,10 +63,10 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var font = FontFinder.Load(Say);
-        using var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer();
         if (!renderer.ShaderReady) Say("the lighting shader did not compile; drawing may be flat");
         var ui = new InterfaceDrawer(font);
-        using var audio = new AudioPlayer(Say);
+        var audio = new AudioPlayer(Say);
         audio.Prepare(AllClips());
         var input = new WindowInput();
         var player = o.Input != null ? new InputScriptPlayer(o.Input) : null;
@@ -111,7 +111,7 @@ public sealed class WindowHost
                     float dt = scripted ? 1f / o.Fps : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrame);
                     var events = player != null ? player.EventsForNextFrame(engine) : input.Poll(box, o.Size);
                     if (engine.HasQuit) break;
-                    recorder?.Add(engine.Clock.UnscaledTimeExact + dt, events);
+                    recorder?.Add(engine.Clock.UnscaledTimeExact, events);
                     engine.RunFrame(dt, events);
                     if (engine.HasQuit) break;
                 }
@@ -147,6 +147,9 @@ public sealed class WindowHost
         {
             if (!scripted) Remember(settings);
             recorder?.Save(w.RecordPath!);
+            // GPU and audio resources go before the window, whose context they live in.
+            audio.Dispose();
+            renderer.Dispose();
             target.Dispose();
             Raylib.CloseWindow();
         }

@@ -16,6 +16,7 @@ internal static class ArtKitScene
         camera.AddComponent<Camera>().FieldOfView = 55;
         camera.Position = new Vector3(0, 6.2f, -7.5f);
         camera.EulerAnglesWorld = new Vector3(27, 0, 0);
+        camera.AddComponent<ShowcaseDolly>();
 
         Art.TrackPiece(scene, null, 40, 7).LocalPosition = new Vector3(0, 0, -4);
 
