@@ -18,7 +18,8 @@ public static class GameScenes
         .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
         .Add("007", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic, musicPlaysAtStart: false))
         .Add("Main", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic, musicPlaysAtStart: false))
-        .Add(ArtKitScene.Name, ArtKitScene.Build);
+        .Add(ArtKitScene.Name, ArtKitScene.Build)
+        .Add(ArtKitPosesScene.Name, ArtKitPosesScene.Build);
 
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)
