@@ -20,7 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     const float SkinnedBoundsMargin = 1.8f;
 
     readonly LitShader shader = new();
-    readonly Dictionary<(GameMesh mesh, int version), GpuMesh> meshes = new();
+    readonly Dictionary<GameMesh, (int version, GpuMesh gpu)> meshes = new(ReferenceEqualityComparer.Instance);
     readonly FigureSkins skins = new();
     readonly GpuMesh shadowDisc = new(MeshShapes.Cylinder(0.5f, 0.01f, 24), dynamic: false);
     readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> seeThrough = new();
@@ -157,20 +157,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         Ui.TextPainter.Draw(font, t.Text, p, pixels, t.Colour, Ui.TextPainter.Anchor.Centre, outline: true);
     }
 
+    /// <summary>The GPU copy of a shared mesh, uploaded again when the mesh's geometry changes.</summary>
     GpuMesh Static(GameMesh mesh)
     {
-        if (!meshes.TryGetValue((mesh, mesh.Version), out var gpu)) meshes[(mesh, mesh.Version)] = gpu = new GpuMesh(mesh, dynamic: false);
-        gpu.LastUsedFrame = frame;
-        return gpu;
+        if (!meshes.TryGetValue(mesh, out var entry) || entry.version != mesh.Version)
+        {
+            entry.gpu?.Dispose();
+            meshes[mesh] = entry = (mesh.Version, new GpuMesh(mesh, dynamic: false));
+        }
+        entry.gpu.LastUsedFrame = frame;
+        return entry.gpu;
     }
 
     void Sweep()
     {
-        foreach (var (key, gpu) in meshes.ToArray())
-            if (frame - gpu.LastUsedFrame > UnusedFrames)
+        foreach (var (mesh, entry) in meshes.ToArray())
+            if (frame - entry.gpu.LastUsedFrame > UnusedFrames)
             {
-                gpu.Dispose();
-                meshes.Remove(key);
+                entry.gpu.Dispose();
+                meshes.Remove(mesh);
             }
         skins.Sweep(frame, UnusedFrames);
     }
@@ -185,7 +190,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) m.Dispose();
+        foreach (var (_, gpu) in meshes.Values) gpu.Dispose();
         meshes.Clear();
         skins.Dispose();
         shadowDisc.Dispose();
