@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -7,10 +9,23 @@ namespace Tapline.Platform;
 /// <summary>A collider's shape in the physics world, placed in its body's frame; it knows the collider it stands for.</summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(ColliderEntry entry, RigidBodyShape primitive, JVector translation, JMatrix rotation)
-        : base(primitive, translation, rotation) => Entry = entry;
+    public ColliderShape(ColliderEntry entry, bool onRigidBody, RigidBodyShape primitive, JVector translation, JMatrix rotation)
+        : base(primitive, translation, rotation)
+    {
+        Entry = entry;
+        OnRigidBody = onRigidBody;
+    }
 
     public ColliderEntry Entry { get; }
+    /// <summary>On a rigid body's body rather than a static holder; fixed for the shape's life.</summary>
+    public bool OnRigidBody { get; }
+
+    /// <summary>
+    /// Pairs the world tracks at all: never two shapes of one body, never two shapes without a rigid body
+    /// (they can neither collide nor trigger, and a level's volumes resting on its floor would cost every step).
+    /// </summary>
+    public static bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b) && !(a is ColliderShape { OnRigidBody: false } && b is ColliderShape { OnRigidBody: false });
 
     const float MinExtent = 1e-3f;
 

@@ -28,10 +28,10 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         if (!settings.LayersCollide(ca.Collider.Owner.Layer, cb.Collider.Owner.Layer)) return false;
         if (ca.Collider.IsTrigger || cb.Collider.IsTrigger)
         {
-            if ((ca.HasRigidBody || cb.HasRigidBody) && Overlap(a, b)) report.RecordTrigger(ca, cb);
+            if ((a.OnRigidBody || b.OnRigidBody) && Overlap(a, b)) report.RecordTrigger(ca, cb);
             return false;
         }
-        return !(ca.HasRigidBody && cb.HasRigidBody && jointedBodies.ContainsKey(PairKey.Of(ca.Holder!.Id, cb.Holder!.Id)));
+        return !(a.OnRigidBody && b.OnRigidBody && jointedBodies.ContainsKey(PairKey.Of(ca.Holder!.Id, cb.Holder!.Id)));
     }
 
     static bool Overlap(ColliderShape a, ColliderShape b)

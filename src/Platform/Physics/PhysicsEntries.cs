@@ -35,6 +35,9 @@ internal sealed class BodyEntry
     public float AppliedMass = float.NaN;
     public float AppliedDrag = float.NaN;
     public Vector3 ReadBackAngularVelocity;
+    /// <summary>A kinematic body's place at the last step, to give it the velocity of the scene's move.</summary>
+    public Vector3 KinematicLast;
+    public bool KinematicMoving;
 
     public bool IsDynamic => Component is { IsKinematic: false };
 }
@@ -63,6 +66,9 @@ internal sealed class ColliderEntry
     // what the shape was built from
     public Vector4 Dimensions;
     public Vector3 Centre;
+    /// <summary>Layer and trigger flag: a change drops the shape's contacts, so it is rebuilt.</summary>
+    public int Layer;
+    public bool IsTrigger;
     public Vector3 Scale;
     public Vector3 Offset;
     public Quaternion Turn = Quaternion.Identity;

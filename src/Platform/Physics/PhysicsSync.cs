@@ -9,6 +9,8 @@ public sealed partial class PhysicsWorld
 {
     const float PlacementTolerance = 1e-5f;
     const float RestingAngularDamping = 0.005f;
+    /// <summary>A kinematic move longer than this in one step is a jump (a teleport), not a motion that pushes.</summary>
+    const float KinematicJump = 1f;
 
     /// <summary>Bodies in or out of the world, collider shapes where their objects are, bodies where the scene put them.</summary>
     void SyncFromScene()
@@ -45,6 +47,7 @@ public sealed partial class PhysicsWorld
             var c = entry.Collider;
             // the common case by far: a still collider nobody touched
             if (!all && !entry.Dirty && entry.SeenPose == c.Owner.PoseVersion && entry.Centre == c.Centre
+                && entry.Layer == c.Owner.Layer && entry.IsTrigger == c.IsTrigger
                 && entry.Dimensions == ColliderShape.DimensionsOf(c)) continue;
             Refresh(entry);
         }
@@ -77,15 +80,18 @@ public sealed partial class PhysicsWorld
         offset += Vector3.Transform(c.Centre * scale, turn);
         var dimensions = ColliderShape.DimensionsOf(c);
         if (entry.Shape != null && entry.Holder == holder && entry.Dimensions == dimensions && entry.Centre == c.Centre
+            && entry.Layer == owner.Layer && entry.IsTrigger == c.IsTrigger
             && Near(entry.Scale, scale) && Near(entry.Offset, offset) && Near(entry.Turn, turn)) return;
 
         DetachShape(entry);
         entry.Dimensions = dimensions;
         entry.Centre = c.Centre;
+        entry.Layer = owner.Layer;
+        entry.IsTrigger = c.IsTrigger;
         entry.Scale = scale;
         entry.Offset = offset;
         entry.Turn = turn;
-        var shape = new ColliderShape(entry, ColliderShape.PrimitiveFor(c, scale), offset.ToJ(), turn.ToJMatrix());
+        var shape = new ColliderShape(entry, holder.Component != null, ColliderShape.PrimitiveFor(c, scale), offset.ToJ(), turn.ToJMatrix());
         entry.Shape = shape;
         entry.Holder = holder;
         entry.BodyObject = holder.Component?.Owner;
@@ -130,6 +136,9 @@ public sealed partial class PhysicsWorld
             entry.AppliedMotion = MotionType.Static;
         }
         PlaceAtOwner(entry);
+        entry.KinematicLast = entry.Owner.Position;
+        if (entry.Component == null) body.SetActivationState(false); // still shapes cost the step nothing
+        else body.DeactivationTime = TimeSpan.MaxValue; // a body asleep inside a trigger would drop out of the pair list and seem to leave
         if (entry.Component != null)
         {
             body.Velocity = entry.Component.velocity.ToJ();
@@ -165,8 +174,10 @@ public sealed partial class PhysicsWorld
     static void PlaceAtOwner(BodyEntry entry)
     {
         var body = entry.Body!;
+        // each of the two settles the body in the broad phase again: skip the turn when only the place changed
+        var turn = entry.Owner.Rotation.ToJ();
+        if (!turn.Equals(body.Orientation)) body.Orientation = turn;
         body.Position = entry.Owner.Position.ToJ();
-        body.Orientation = entry.Owner.Rotation.ToJ();
         entry.SyncedPose = entry.Owner.PoseVersion;
     }
 
@@ -186,6 +197,7 @@ public sealed partial class PhysicsWorld
             {
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
+                entry.KinematicLast = entry.Owner.Position;
             }
         }
         if (rb.Freeze != entry.AppliedFreeze)
@@ -225,13 +237,17 @@ public sealed partial class PhysicsWorld
         return allowed;
     }
 
-    /// <summary>Velocities set by scripts, impulses, and forces over this step, on dynamic bodies.</summary>
+    /// <summary>
+    /// Velocities set by scripts, impulses, and forces over this step, on dynamic bodies; a kinematic
+    /// body gets the velocity of the scene's move, so that what it runs into is pushed, not squeezed out.
+    /// </summary>
     void ApplyMotionRequests(float dt)
     {
         for (int i = 0; i < bodyEntries.Count; i++)
         {
             var entry = bodyEntries[i];
             var rb = entry.Component!;
+            if (entry.Body is { } moved && rb.IsKinematic) GiveKinematicVelocity(entry, moved, dt);
             if (entry.Body is not { } body || !entry.IsDynamic)
             {
                 rb.velocitySet = false;
@@ -247,12 +263,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Dynamic bodies move their objects; every rigid body reports its velocity.</summary>
+    static void GiveKinematicVelocity(BodyEntry entry, Jitter2.Dynamics.RigidBody body, float dt)
+    {
+        var here = entry.Owner.Position;
+        var move = here - entry.KinematicLast;
+        entry.KinematicLast = here;
+        entry.KinematicMoving = move != Vector3.Zero && move.Length() <= KinematicJump;
+        body.Velocity = entry.KinematicMoving ? (move / dt).ToJ() : JVector.Zero;
+    }
+
+    /// <summary>Dynamic bodies move their objects; every rigid body reports its velocity; moving kinematic bodies go back to their objects.</summary>
     void WriteBack()
     {
         for (int i = 0; i < bodyEntries.Count; i++)
         {
             var entry = bodyEntries[i];
+            if (entry.Body is { } kinematic && entry.Component!.IsKinematic && entry.KinematicMoving)
+            {
+                // the step carried it one move further; the scene says where it is
+                kinematic.Position = entry.Owner.Position.ToJ();
+                kinematic.Velocity = JVector.Zero;
+                entry.KinematicMoving = false;
+            }
             if (entry.Body is not { } body || !entry.IsDynamic) continue;
             var rb = entry.Component!;
             if (body.AllowedMotion != MotionAxes.None)

@@ -34,14 +34,13 @@ public sealed partial class PhysicsWorld : IDisposable
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            // a body asleep inside a trigger would drop out of the pair list and seem to leave
-            AllowDeactivation = false,
             // two substeps of 0.01 s keep joints and cone limits firm through a ragdoll's fall
             SubstepCount = 2,
         };
         report = new ContactReport(scene);
         filter = new ContactFilter(scene.Engine.Physics, report);
         world.BroadPhaseFilter = filter;
+        world.DynamicTree.Filter = ColliderShape.MayPair;
     }
 
     public IReadOnlyList<RigidBody> Bodies => bodies;

@@ -190,6 +190,44 @@ public class DynamicsTests
     }
 
     [Fact]
+    public void A_resting_sphere_moved_to_an_ignored_layer_drops_through()
+    {
+        SceneObject sphere = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            s.Ground("track").Layer = 9;
+            sphere = s.Ball("sphere", new Vector3(0, 0.5f, 0));
+            sphere.Body();
+        }, physics => physics.IgnoreLayerCollision(8, 9));
+        engine.Steps(50);
+        Assert.InRange(sphere.Position.Y, 0.45f, 0.55f);
+        sphere.Layer = 8;
+        engine.Steps(50);
+        Assert.True(sphere.Position.Y < -1, $"still held at y = {sphere.Position.Y}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_the_scene_pushes_a_dynamic_one()
+    {
+        SceneObject pusher = null!, crate = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            s.Ground();
+            pusher = s.Box("pusher", new Vector3(-2, 0.5f, 0), Vector3.One);
+            pusher.Body(kinematic: true);
+            crate = s.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One);
+            crate.Body();
+        });
+        for (int i = 0; i < 50; i++)
+        {
+            pusher.Position += new Vector3(0.06f, 0, 0); // 3 m/s
+            engine.Steps(1);
+        }
+        Assert.True(crate.Position.X > pusher.Position.X + 0.9f, $"crate at {crate.Position.X}, pusher at {pusher.Position.X}");
+        Assert.True(crate.Position.X > 1, $"crate only reached {crate.Position.X}");
+    }
+
+    [Fact]
     public void The_same_inputs_give_the_same_run()
     {
         static string Run()

@@ -175,4 +175,24 @@ public class TriggerTests
         engine.Steps(400); // long past the time a still body would be put to sleep
         Assert.Equal(new[] { "enter crate", "stay crate*399" }, log.Folded());
     }
+
+    [Fact]
+    public void A_volume_without_a_body_moved_by_the_scene_meets_a_still_body()
+    {
+        SceneObject volume = null!;
+        ContactLog log = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            volume = s.Box("volume", new Vector3(0, 0, 5), Vector3.One, trigger: true);
+            var hero = s.Ball("hero", Vector3.Zero);
+            hero.Body(kinematic: true);
+            log = hero.Log();
+        });
+        engine.Steps(10);
+        volume.Position = Vector3.Zero;
+        engine.Steps(3);
+        volume.Position = new Vector3(0, 0, -5);
+        engine.Steps(3);
+        Assert.Equal(new[] { "enter volume", "stay volume*2", "leave volume" }, log.Folded());
+    }
 }

@@ -26,7 +26,7 @@ public sealed class SceneFlowTests
     [Theory]
     [InlineData("Level", "0.1 key escape")]
     [InlineData("003", "0.1 key escape")]
-    [InlineData("003", "0.1 click back")]
+    [InlineData("002", "0.1 click back")]
     [InlineData("Main", "0.1 key escape")]
     public void Without_a_stored_menu_the_way_back_keeps_the_scene_and_logs_one_line(string scene, string script)
     {
