@@ -37,6 +37,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool ShaderReady => shader.IsReady;
     public int DrawnMeshes { get; private set; }
     public int CulledMeshes { get; private set; }
+    /// <summary>Skinned meshes deformed again this frame.</summary>
+    public int Deformations => skins.Deformations;
 
     /// <summary>Draws the world of a scene for a target of the given pixel size; the caller has begun drawing to it.</summary>
     public void Draw(Scene scene, Vector2 targetSize, Font font)
@@ -119,8 +121,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawShadow(MeshRenderer r, float fat)
     {
         var at = r.Owner.Position;
+        // The ground is the first solid thing below the feet; trigger volumes and the figure's own body do not count.
         var hit = r.Scene.Physics.Raycast(at + new Vector3(0, 0.05f, 0), -Vector3.UnitY, 50);
-        float ground = hit?.Point.Y ?? at.Y;
+        float ground = hit is { } h && !h.Collider.IsTrigger && h.Point.Y <= at.Y + 0.01f ? h.Point.Y : at.Y;
         float size = (0.9f + 0.9f * Math.Clamp(fat, 0, 100) / 100) * MathF.Abs(r.Owner.LossyScale.X);
         float fade = Math.Clamp(1 - (at.Y - ground) / 6, 0.2f, 1);
         var world = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(at.X, ground + ShadowLift, at.Z);
