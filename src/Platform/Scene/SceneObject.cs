@@ -15,6 +15,13 @@ public sealed class SceneObject
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    // World pose worked out on first read after a change here or above; reads far outnumber moves.
+    bool worldStale = true;
+    bool matrixStale = true;
+    Vector3 worldPosition;
+    Quaternion worldRotation;
+    Vector3 worldScale;
+    Matrix4x4 worldMatrix;
 
     internal SceneObject(Scene scene, string name, bool live)
     {
@@ -86,12 +93,14 @@ public sealed class SceneObject
     {
         child.parent = this;
         children.Add(child);
+        child.MarkWorldStale();
     }
 
     internal void DetachFromParent()
     {
         parent?.children.Remove(this);
         parent = null;
+        MarkWorldStale();
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("rig/camera").</summary>
@@ -126,20 +135,20 @@ public sealed class SceneObject
 
     public Vector3 Position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        get { if (worldStale) RefreshWorld(); return worldPosition; }
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        get { if (worldStale) RefreshWorld(); return worldRotation; }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
     /// <summary>World rotation as Euler degrees (applied z, then x, then y).</summary>
     public Vector3 EulerAnglesWorld { get => EulerAngles.FromQuaternion(Rotation); set => Rotation = EulerAngles.ToQuaternion(value); }
 
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale { get { if (worldStale) RefreshWorld(); return worldScale; } }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -159,13 +168,47 @@ public sealed class SceneObject
     public void Translate(Vector3 ownAxesOffset) => Position += TransformDirection(ownAxesOffset);
 
     /// <summary>World matrix (scale, rotation, translation) for renderers.</summary>
-    public Matrix4x4 WorldMatrix =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (matrixStale)
+            {
+                worldMatrix = Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+                matrixStale = false;
+            }
+            return worldMatrix;
+        }
+    }
+
+    void RefreshWorld()
+    {
+        if (parent == null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            worldScale = parent.LossyScale * localScale;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            worldPosition = parent.TransformPoint(localPosition);
+        }
+        worldStale = false;
+    }
 
     void TouchPose()
     {
         PoseVersion++;
+        worldStale = matrixStale = true;
         foreach (var c in children) c.TouchPose();
+    }
+
+    void MarkWorldStale()
+    {
+        worldStale = matrixStale = true;
+        foreach (var c in children) c.MarkWorldStale();
     }
 
     // ---- components ----
