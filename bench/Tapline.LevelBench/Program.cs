@@ -8,22 +8,29 @@ using Tapline.Platform;
 // Headless speed, allocation and scene-load figures of every level's play-through, as one table and a JSON file.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 var root = FindRoot();
-var output = args.Length > 0 ? args[0] : Path.Combine(root, "bench", "results.json");
+var output = Path.Combine(root, "bench", "results.json");
+string? only = null;  // --only SCENE --runs N: one level over and over, for a profiler
+int runs = 1;
+for (int i = 0; i < args.Length; i++)
+    if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+    else if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else output = args[i];
 if (OperatingSystem.IsLinux()) Process.GetCurrentProcess().ProcessorAffinity = 1;  // one core
 
 var rows = new List<Dictionary<string, object>>();
 Console.WriteLine($"{"scene",-8} {"sim s/s",9} {"median µs",10} {"p99 µs",8} {"alloc B/frame med",18} {"max",9} {"gen0/min",9} {"load ×frame",12}");
-foreach (var level in Levels.All)
+foreach (var level in Levels.All.Where(l => only == null || l.Scene == only))
 {
-    Measure(level, warmup: true);
-    var m = Measure(level, warmup: false);
+    Measure(level);  // warm-up: first calls compile, caches fill
+    var m = Measure(level);
+    for (int r = 1; r < runs; r++) m = Measure(level);
     rows.Add(m);
     Console.WriteLine($"{level.Scene,-8} {m["simSecondsPerSecond"],9:0} {m["frameMedianMicros"],10:0.0} {m["frameP99Micros"],8:0.0} {m["allocMedianBytes"],18:0} {m["allocMaxBytes"],9:0} {m["gen0PerSimMinute"],9:0.00} {m["loadFrames"],12:0.0}");
 }
 File.WriteAllText(output, JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }));
 Console.WriteLine($"written to {output}");
 
-Dictionary<string, object> Measure(Level level, bool warmup)
+Dictionary<string, object> Measure(Level level)
 {
     const float dt = 1f / 60;
     var engine = GameScenes.CreateEngine(PreferenceStore.InMemory(), new SteppedLocalClock(new DateTime(2026, 6, 1, 12, 0, 0)));
