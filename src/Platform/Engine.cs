@@ -32,6 +32,7 @@ public sealed class Engine
     public SocialSdk Social { get; }
     public PhysicsSettings Physics { get; }
     public SceneManager Scenes { get; }
+    public ScriptAllocationMeter ScriptAllocation { get; } = new();
     public Scene Scene => Scenes.Active ?? throw new InvalidOperationException("No scene is loaded yet.");
 
     /// <summary>Stop at the first script error instead of logging it and going on.</summary>

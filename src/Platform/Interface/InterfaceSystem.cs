@@ -32,16 +32,16 @@ public sealed class InterfaceSystem
             if (w.IsActive && w.CatchesPointer && w.Rect.Contains(topLeftPoint)) { any = true; break; }
         if (!any) return null;
         Widget? hit = null;
-        foreach (var root in scene.Roots) LastHit(root, topLeftPoint, ref hit);
+        foreach (var root in scene.RootList) LastHit(root, topLeftPoint, ref hit);
         return hit;
     }
 
     static void LastHit(SceneObject o, Vector2 point, ref Widget? hit)
     {
         if (!o.ActiveSelf) return;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             if (c is Widget w && w.Enabled && w.CatchesPointer && w.Rect.Contains(point)) hit = w;
-        foreach (var child in o.Children) LastHit(child, point, ref hit);
+        foreach (var child in o.ChildList) LastHit(child, point, ref hit);
     }
 
     /// <summary>Widgets in the order they are drawn: hierarchy order, children over parents.</summary>
@@ -56,15 +56,15 @@ public sealed class InterfaceSystem
     public void CollectInDrawOrder(List<Widget> into)
     {
         into.Clear();
-        foreach (var root in scene.Roots) Collect(root, into);
+        foreach (var root in scene.RootList) Collect(root, into);
     }
 
     static void Collect(SceneObject o, List<Widget> into)
     {
         if (!o.ActiveSelf) return;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             if (c is Widget w && w.Enabled) into.Add(w);
-        foreach (var child in o.Children) Collect(child, into);
+        foreach (var child in o.ChildList) Collect(child, into);
     }
 
     Vector2 TopLeft(Vector2 pointer) => new(pointer.X, scene.Engine.Input.ScreenSize.Y - pointer.Y);

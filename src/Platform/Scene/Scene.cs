@@ -34,6 +34,7 @@ public sealed class Scene
     public Engine Engine { get; }
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
+    internal List<SceneObject> RootList => roots;
     public IReadOnlyList<Script> Scripts => scripts;
     public TimedCallQueue TimedCalls { get; }
     public RoutineRunner Routines { get; }
@@ -100,7 +101,7 @@ public sealed class Scene
             ObjectCount++;
         }
         foreach (var o in root.SelfAndDescendants())
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
                 Register(c);
     }
 
@@ -138,9 +139,9 @@ public sealed class Scene
         foreach (var o in obj.SelfAndDescendants())
         {
             if (active && !building)
-                foreach (var c in o.Components)
+                foreach (var c in o.ComponentList)
                     if (c is Script s && !s.Loaded && !s.IsRemoved && o.ActiveInHierarchy) Load(s);
-            foreach (var c in o.Components) c.OnEnabledChanged();
+            foreach (var c in o.ComponentList) c.OnEnabledChanged();
         }
     }
 
@@ -195,7 +196,7 @@ public sealed class Scene
         if (obj.IsDestroyed) return;
         var all = obj.SelfAndDescendants().ToList();
         foreach (var o in all)
-            foreach (var c in o.Components) Unregister(c);
+            foreach (var c in o.ComponentList) Unregister(c);
         if (obj.Parent != null) obj.DetachFromParent();
         else roots.Remove(obj);
         foreach (var o in all)
@@ -255,7 +256,7 @@ public sealed class Scene
     {
         if (!o.ActiveSelf) return null;
         if (o.CompareTag(tag)) return o;
-        foreach (var c in o.Children)
+        foreach (var c in o.ChildList)
         {
             var found = FindShownWithTag(c, tag);
             if (found != null) return found;
@@ -336,20 +337,24 @@ public sealed class Scene
 
     internal void Run(Script s, Moment moment, bool paused = false)
     {
+        Engine.ScriptAllocation.Enter();
         try { s.RunMoment(moment, paused); }
         catch (Exception e) when (e is not StrictStopException)
         {
             Engine.ReportScriptError(s, moment.ToString(), e);
         }
+        finally { Engine.ScriptAllocation.Leave(); }
     }
 
     internal void RunContact(Script s, Moment moment, Collider? collider, SceneObject? other)
     {
+        Engine.ScriptAllocation.Enter();
         try { s.RunContact(moment, collider, other); }
         catch (Exception e) when (e is not StrictStopException)
         {
             Engine.ReportScriptError(s, moment.ToString(), e);
         }
+        finally { Engine.ScriptAllocation.Leave(); }
     }
 
     /// <summary>Sends a trigger or collision event to every running script of an object.</summary>
@@ -368,8 +373,10 @@ public sealed class Scene
     /// <summary>Sends a pointer or interface moment to every running script of an object.</summary>
     internal void DispatchPointer(SceneObject target, Moment moment)
     {
-        foreach (var c in target.Components.ToArray())
-            if (c is Script s && s.Started && s.IsActive) Run(s, moment);
+        // Components only come at the end of the list during a frame (removal waits for its end): those added by a handler wait for the next moment.
+        var list = target.Components;
+        for (int i = 0, count = list.Count; i < count; i++)
+            if (list[i] is Script s && s.Started && s.IsActive) Run(s, moment);
     }
 
     /// <summary>Calls a script's own no-argument method by name (timed calls, clip events, messages, buttons).</summary>
@@ -381,10 +388,12 @@ public sealed class Scene
             Engine.Log.Add("missing-method", ("script", s.GetType().Name), ("object", s.Owner.Path), ("method", method), ("via", what));
             return;
         }
+        Engine.ScriptAllocation.Enter();
         try { call(s); }
         catch (Exception e) when (e is not StrictStopException)
         {
             Engine.ReportScriptError(s, what, e);
         }
+        finally { Engine.ScriptAllocation.Leave(); }
     }
 }

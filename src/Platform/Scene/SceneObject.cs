@@ -45,6 +45,9 @@ public sealed class SceneObject
     public SceneObject? Parent => parent;
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;
+    // The lists themselves, for engine loops: walking them through the read-only views boxes an enumerator per walk.
+    internal List<SceneObject> ChildList => children;
+    internal List<Component> ComponentList => components;
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (parent == null || parent.ActiveInHierarchy);

@@ -34,14 +34,14 @@ internal static class TemplateCopier
         copy.LocalRotation = source.LocalRotation;
         copy.LocalScale = source.LocalScale;
         if (!source.ActiveSelf) copy.SetActive(false);
-        foreach (var c in source.Components)
+        foreach (var c in source.ComponentList)
         {
             if (c.IsRemoved) continue;
             var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             map[c] = cc;
             copy.AddComponent(cc);
         }
-        foreach (var child in source.Children) CopyTree(scene, child, copy, map);
+        foreach (var child in source.ChildList) CopyTree(scene, child, copy, map);
         return copy;
     }
 

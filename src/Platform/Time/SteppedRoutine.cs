@@ -99,6 +99,7 @@ public sealed class RoutineRunner
             }
             var top = r.Stack.Peek();
             bool more;
+            scene.Engine.ScriptAllocation.Enter();
             try { more = top.MoveNext(); }
             catch (Exception e) when (e is not StrictStopException)
             {
@@ -106,6 +107,7 @@ public sealed class RoutineRunner
                 Stop(r);
                 return;
             }
+            finally { scene.Engine.ScriptAllocation.Leave(); }
             if (r.IsDone) return;
             if (!more)
             {
