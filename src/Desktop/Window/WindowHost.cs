@@ -75,7 +75,7 @@ public sealed class WindowHost
         var shots = new Queue<(double time, string path)>(w.Screenshots);
         var target = new LetterboxTarget();
         bool overlay = false, focused = true;
-        int frameRate = 0;
+        int frameRate = -1;
         int code = ExitCodes.Ok;
 
         try
@@ -89,7 +89,8 @@ public sealed class WindowHost
                     engine.Quit();
                     break;
                 }
-                int wanted = engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
+                // A scripted run steps a fixed time per frame, so it need not wait for the clock.
+                int wanted = scripted ? 0 : engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
                 if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 {
