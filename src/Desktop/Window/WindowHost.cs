@@ -78,12 +78,17 @@ public sealed class WindowHost
         int frameRate = -1;
         int code = ExitCodes.Ok;
 
+        // A terminate signal closes the game as the window's close button does.
+        bool terminate = false;
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
+
         try
         {
             engine.Start(o.Scene);
             while (!engine.HasQuit)
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || Volatile.Read(ref terminate))
                 {
                     recorder?.Add(engine.Clock.UnscaledTimeExact, "quit");
                     engine.Quit();
