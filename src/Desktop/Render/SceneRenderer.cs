@@ -14,7 +14,8 @@ namespace Tapline.Desktop.Render;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    const float ShadowLift = 0.02f, ShadowAlpha = 0.28f;
+    const float ShadowLift = 0.02f, ShadowAlpha = 0.3f;
+    static readonly float[] ShadowRings = { 1.15f, 0.8f };
     const int SweepEvery = 300, UnusedFrames = 600;
     /// <summary>Skinned bounds grow with their blend shapes; cull them with room to spare.</summary>
     const float SkinnedBoundsMargin = 1.8f;
@@ -126,11 +127,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         float ground = hit is { } h && !h.Collider.IsTrigger && h.Point.Y <= at.Y + 0.01f ? h.Point.Y : at.Y;
         float size = (0.9f + 0.9f * Math.Clamp(fat, 0, 100) / 100) * MathF.Abs(r.Owner.LossyScale.X);
         float fade = Math.Clamp(1 - (at.Y - ground) / 6, 0.2f, 1);
-        var world = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(at.X, ground + ShadowLift, at.Z);
         Rlgl.DisableDepthMask();
         shader.SetUnlit(true);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(20, 20, 40, (int)(255 * ShadowAlpha * fade));
-        Raylib.DrawMesh(shadowDisc.Mesh, material, Space.ToGpu(world));
+        // Two discs, the inner one darker, give the shadow a soft edge.
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(20, 20, 40, (int)(255 * ShadowAlpha / 2 * fade));
+        foreach (var k in ShadowRings)
+        {
+            var world = Matrix4x4.CreateScale(size * k, 1, size * k) * Matrix4x4.CreateTranslation(at.X, ground + ShadowLift, at.Z);
+            Raylib.DrawMesh(shadowDisc.Mesh, material, Space.ToGpu(world));
+        }
         Rlgl.EnableDepthMask();
     }
 
