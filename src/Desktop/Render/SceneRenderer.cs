@@ -81,6 +81,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         bool skinned = r is SkinnedMeshRenderer;
         var gpu = r is SkinnedMeshRenderer s ? skins.For(s, frame) : Static(r.Mesh);
+        if (gpu.IsEmpty) return;
         var world = r.Owner.WorldMatrix;
         var scale = r.Owner.LossyScale;
         float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
