@@ -9,12 +9,12 @@ using Material = Raylib_cs.Material;
 namespace Tapline.Desktop.Render;
 
 /// <summary>
-/// Draws a scene's world into the current target: sky, lit meshes (opaque, then see-through far to
-/// near), blob shadows, particles and lines; then 3D text over it. What the camera cannot see is skipped.
+/// Draws a scene's world into the current target: sky, lit opaque meshes, particles and lines, blob
+/// shadows, see-through meshes far to near; then 3D text over it. What the camera cannot see is skipped.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    const float ShadowLift = 0.02f, ShadowAlpha = 0.3f;
+    const float ShadowLift = 0.02f, ShadowAlpha = 0.32f, ShadowSize = 1.3f, ShadowSizeFat = 1.0f;
     static readonly float[] ShadowRings = { 1.15f, 0.8f };
     const int SweepEvery = 300, UnusedFrames = 600;
     /// <summary>Skinned bounds grow with their blend shapes; cull them with room to spare.</summary>
@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMesh shadowDisc = new(MeshShapes.Cylinder(0.5f, 0.01f, 24), dynamic: false);
     readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> seeThrough = new();
     readonly List<Text3D> texts = new();
+    readonly List<(MeshRenderer r, float fat)> shadows = new();
     Material material;
     int frame;
 
@@ -60,6 +61,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ToRaylib(cam));
         seeThrough.Clear();
         texts.Clear();
+        shadows.Clear();
         foreach (var d in scene.Rendering.Drawables)
         {
             if (!d.IsActive) continue;
@@ -71,6 +73,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 case Text3D t: texts.Add(t); break;
             }
         }
+        // Shadows go over the finished ground (they write no depth, so ground drawn later would cover them).
+        foreach (var (r, fat) in shadows) DrawShadow(r, fat);
         DrawSeeThrough();
         Raylib.EndMode3D();
         foreach (var t in texts) DrawText(t, cam, targetSize, font);
@@ -91,7 +95,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             CulledMeshes++;
             return;
         }
-        if (r.BlobShadow) DrawShadow(r, skinned ? ((SkinnedMeshRenderer)r).GetBlendShapeWeight(0) : 0);
+        if (r.BlobShadow) shadows.Add((r, skinned ? ((SkinnedMeshRenderer)r).GetBlendShapeWeight(0) : 0));
         if (r.Material.Colour.A < 0.99f)
         {
             seeThrough.Add((Vector3.DistanceSquared(centre, eye), r, gpu));
@@ -125,8 +129,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var at = r.Owner.Position;
         // The ground is the first solid thing below the feet; trigger volumes and the figure's own body do not count.
         var hit = r.Scene.Physics.Raycast(at + new Vector3(0, 0.05f, 0), -Vector3.UnitY, 50);
-        float ground = hit is { } h && !h.Collider.IsTrigger && h.Point.Y <= at.Y + 0.01f ? h.Point.Y : at.Y;
-        float size = (0.9f + 0.9f * Math.Clamp(fat, 0, 100) / 100) * MathF.Abs(r.Owner.LossyScale.X);
+        float ground = hit is { } h && !h.Collider.IsTrigger && h.Point.Y <= at.Y + 0.01f && !IsWithin(r.Owner, h.Collider.Owner) ? h.Point.Y : at.Y;
+        float size = (ShadowSize + ShadowSizeFat * Math.Clamp(fat, 0, 100) / 100) * MathF.Abs(r.Owner.LossyScale.X);
         float fade = Math.Clamp(1 - (at.Y - ground) / 6, 0.2f, 1);
         Rlgl.DisableDepthMask();
         shader.SetUnlit(true);
@@ -138,6 +142,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(shadowDisc.Mesh, material, Space.ToGpu(world));
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Whether an object is the figure itself or one of the objects it hangs from (its own collider).</summary>
+    static bool IsWithin(SceneObject figure, SceneObject other)
+    {
+        for (var o = figure; o != null; o = o.Parent)
+            if (o == other) return true;
+        return false;
     }
 
     static void DrawLine(LineRenderer l)
