@@ -127,9 +127,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawShadow(MeshRenderer r, float fat)
     {
         var at = r.Owner.Position;
-        // The ground is the first solid thing below the feet; trigger volumes and the figure's own body do not count.
+        // The ground is the first solid thing below the feet (trigger volumes and the figure's own body do
+        // not count); with none, the level's floor at y = 0, or the feet themselves when they are lower.
         var hit = r.Scene.Physics.Raycast(at + new Vector3(0, 0.05f, 0), -Vector3.UnitY, 50);
-        float ground = hit is { } h && !h.Collider.IsTrigger && h.Point.Y <= at.Y + 0.01f && !IsWithin(r.Owner, h.Collider.Owner) ? h.Point.Y : at.Y;
+        float ground = hit is { } h && !h.Collider.IsTrigger && h.Point.Y <= at.Y + 0.01f && !IsWithin(r.Owner, h.Collider.Owner) ? h.Point.Y : MathF.Min(at.Y, 0);
         float size = (ShadowSize + ShadowSizeFat * Math.Clamp(fat, 0, 100) / 100) * MathF.Abs(r.Owner.LossyScale.X);
         float fade = Math.Clamp(1 - (at.Y - ground) / 6, 0.2f, 1);
         Rlgl.DisableDepthMask();
