@@ -4,8 +4,9 @@ namespace Tapline.Platform;
 
 /// <summary>
 /// The one pair filter of the physics world: layers, then trigger pairs (tested for overlap, recorded
-/// and never turned into contacts), then body pairs held by a joint. It reads the scene and writes only
-/// the pair record, never the world.
+/// and never turned into contacts), then body pairs held by a joint, then pairs in which neither body
+/// can move in answer (frozen, kinematic, still): those are only tested for touching, for the dynamic
+/// body's collision events, and never solved. It reads the scene and writes only the pair record, never the world.
 /// </summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
@@ -31,8 +32,14 @@ internal sealed class ContactFilter : IBroadPhaseFilter
             if ((a.OnRigidBody || b.OnRigidBody) && Overlap(a, b)) report.RecordTrigger(ca, cb);
             return false;
         }
-        return !(a.OnRigidBody && b.OnRigidBody && jointedBodies.ContainsKey(PairKey.Of(ca.Holder!.Id, cb.Holder!.Id)));
+        if (a.OnRigidBody && b.OnRigidBody && jointedBodies.ContainsKey(PairKey.Of(ca.Holder!.Id, cb.Holder!.Id))) return false;
+        if (MovesInAnswer(ca) || MovesInAnswer(cb)) return true;
+        if ((ca.Holder!.IsDynamic || cb.Holder!.IsDynamic) && Overlap(a, b)) report.RecordCollision(ca, cb);
+        return false;
     }
+
+    /// <summary>A dynamic body with at least one axis free: a contact can push it.</summary>
+    static bool MovesInAnswer(ColliderEntry c) => c.Holder is { IsDynamic: true, AppliedFreeze: not FreezeAxes.All };
 
     static bool Overlap(ColliderShape a, ColliderShape b)
     {

@@ -36,7 +36,10 @@ internal sealed class ContactReport
         lock (recording) triggers[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
     }
 
-    public void RecordCollision(ColliderEntry a, ColliderEntry b) => collisions[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
+    public void RecordCollision(ColliderEntry a, ColliderEntry b)
+    {
+        lock (recording) collisions[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
+    }
 
     /// <summary>Sends this step's events: leaves first, then enters and stays.</summary>
     public void Dispatch()
