@@ -97,10 +97,18 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncJoints();
         ApplyMotionRequests(dt);
         report.BeginStep();
-        world.Step(dt, multiThread: false);
+        // with no rigid body nothing can touch anything, and the library's step would only walk its empty pair table
+        if (AnyBodyInWorld()) world.Step(dt, multiThread: false);
         WriteBack();
         RecordCollisions();
         report.Dispatch();
+    }
+
+    bool AnyBodyInWorld()
+    {
+        for (int i = 0; i < bodyEntries.Count; i++)
+            if (bodyEntries[i].Body != null) return true;
+        return false;
     }
 
     /// <summary>The first collider a ray meets, if any; triggers count.</summary>
