@@ -14,6 +14,6 @@ public sealed class FrameTimes(string name)
         var sorted = ms.OrderBy(x => x).ToList();
         double P(double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
         return string.Create(CultureInfo.InvariantCulture,
-            $"{name,-28} frames {sorted.Count,5}  mean {ms.Average(),7:0.00} ms  median {P(0.5),7:0.00} ms  p95 {P(0.95),7:0.00} ms  ({1000 / ms.Average():0} fps)");
+            $"{name,-28} frames {sorted.Count,5}  mean {ms.Average(),7:0.00} ms  median {P(0.5),7:0.00} ms  p95 {P(0.95),7:0.00} ms  p99 {P(0.99),7:0.00} ms  ({1000 / ms.Average():0} fps)");
     }
 }
