@@ -70,7 +70,9 @@ public sealed class enemyanimation : Script
             SetFlags(("idlefat", false), ("shhotfat", false), ("shot", false), ("idle", false), ("explo", true));
             hero.movementSpeed = HeroRunOnSpeed;
         }
-        if (hero.enemycanshoot)
+        // The request is lowered by a timed call that runs after this check in the next frame; taking
+        // it only while no lowering is pending keeps it to one wind-up, not one a frame until then.
+        if (hero.enemycanshoot && !IsCallPending(nameof(canselenemycanshoot)))
         {
             CallAfter(nameof(shootanimy), WindUpDelay);
             CallAfter(nameof(canselenemycanshoot), RequestClearDelay);
