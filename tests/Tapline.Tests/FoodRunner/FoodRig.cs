@@ -145,6 +145,14 @@ internal sealed class FoodRig
         for (int i = 0; i < n; i++) Engine.RunFrame(Frame, i == 0 ? input : null);
     }
 
+    public double Now => Engine.Clock.TimeExact;
+
+    /// <summary>Runs frames until the game clock reaches the given time.</summary>
+    public void Until(double time)
+    {
+        while (Engine.Clock.TimeExact < time - 1e-6) Engine.RunFrame(Frame);
+    }
+
     /// <summary>Runs frames until the given game time has passed.</summary>
     public void For(float seconds)
     {
