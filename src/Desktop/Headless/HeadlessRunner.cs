@@ -26,6 +26,11 @@ public static class HeadlessRunner
             if (e.Kind is "script-error" or "scene-missing" or "input-miss") Console.Error.WriteLine($"tapline: {e}");
         };
 
+        // A terminate signal quits the way the app's own quit does: the quit moments run once.
+        bool terminate = false;
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
+
         var player = o.Input != null ? new InputScriptPlayer(o.Input) : null;
         var pendingDumps = o.DumpsAt.OrderBy(d => d.time).ToList();
         float dt = 1f / o.Fps;
@@ -35,6 +40,11 @@ public static class HeadlessRunner
             engine.Start(o.Scene);
             for (long f = 0; f < frames && !engine.HasQuit; f++)
             {
+                if (Volatile.Read(ref terminate))
+                {
+                    engine.Quit();
+                    break;
+                }
                 var events = player?.EventsForNextFrame(engine);
                 if (engine.HasQuit) break;
                 engine.RunFrame(dt, events);

@@ -8,7 +8,16 @@ public static class GameScenes
     public const string Menu = "Menu";
 
     public static SceneCatalog Catalog() => new SceneCatalog()
-        .Add(Menu, PlaceholderScenes.Menu);
+        .Add(Menu, MenuScene.Build)
+        .Add("Level", LevelSelectScene.Build)
+        .Add("001", PlaceholderScenes.Level("FOOD DASH", Clips.RunnerMusic))
+        .Add("002", PlaceholderScenes.Level("FOOD VOYAGE", Clips.RunnerMusic))
+        .Add("003", PlaceholderScenes.Level("COLOUR RUSH", Clips.RunnerMusic))
+        .Add("004", PlaceholderScenes.Level("COLOUR FLIGHT", Clips.RunnerMusic))
+        .Add("005", PlaceholderScenes.Level("ROLL UP", Clips.CollectMusic))
+        .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
+        .Add("007", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic))
+        .Add("Main", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic));
 
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)

@@ -2,17 +2,23 @@ using Tapline.Platform;
 
 namespace Tapline.Game;
 
-/// <summary>Stand-in scenes for the parts of the game still to be laid out.</summary>
+/// <summary>Stand-ins for the levels still to be laid out: a title, a back and a restart button, and the level shell.</summary>
 internal static class PlaceholderScenes
 {
-    public static void Menu(Scene scene)
+    /// <summary>The back button of a stand-in level goes where the back key goes.</summary>
+    internal sealed class PlaceholderBack : Script
     {
-        var camera = scene.Create("Main Camera");
-        camera.AddComponent<Camera>();
-        camera.Position = new System.Numerics.Vector3(0, 3, -8);
-        var title = scene.Create("Title").AddComponent<TextLabel>();
-        title.Text = "Tapline";
-        title.FontSize = 72;
-        title.Rect = ScreenRect.Around(270, 200, 480, 120);
+        public void back() => Scenes.Load(Prefs.GetString("_LastScene", ""));
     }
+
+    public static SceneLayout Level(string title, AudioClip music) => scene =>
+    {
+        ShellLook.Backdrop(scene, ShellLook.Red);
+        var shell = LevelShell.Add(scene, music);
+        var back = shell.Manager.Owner.AddComponent<PlaceholderBack>();
+
+        ShellLook.Title(scene, title, "coming soon", 220, 60);
+        ShellLook.Button(scene, null, "Back", "BACK", ScreenRect.Around(270, 560, 320, 110), ShellLook.Blue, back, nameof(PlaceholderBack.back), 50);
+        ShellLook.Button(scene, null, "Restart", "RESTART", ScreenRect.Around(270, 700, 320, 110), ShellLook.Green, shell.Manager, nameof(GameManger.restart), 50);
+    };
 }

@@ -68,8 +68,9 @@ public sealed class InputState
         wentUp.Clear();
         var start = PointerPosition;
         bool held = pointerHeldBefore;
-        foreach (var e in events)
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:

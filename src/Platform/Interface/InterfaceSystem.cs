@@ -27,43 +27,44 @@ public sealed class InterfaceSystem
     /// <summary>The topmost shown widget under a point of the logical screen (origin top left) that takes the pointer.</summary>
     public Widget? HitTest(Vector2 topLeftPoint)
     {
-        Widget? hit = null;
-        int hitDepth = -1;
+        bool any = false;
         foreach (var w in widgets)
-        {
-            if (!w.IsActive || !w.CatchesPointer || !w.Rect.Contains(topLeftPoint)) continue;
-            int depth = DrawOrder(w);
-            if (depth >= hitDepth)
-            {
-                hit = w;
-                hitDepth = depth;
-            }
-        }
+            if (w.IsActive && w.CatchesPointer && w.Rect.Contains(topLeftPoint)) { any = true; break; }
+        if (!any) return null;
+        Widget? hit = null;
+        foreach (var root in scene.Roots) LastHit(root, topLeftPoint, ref hit);
         return hit;
+    }
+
+    static void LastHit(SceneObject o, Vector2 point, ref Widget? hit)
+    {
+        if (!o.ActiveSelf) return;
+        foreach (var c in o.Components)
+            if (c is Widget w && w.Enabled && w.CatchesPointer && w.Rect.Contains(point)) hit = w;
+        foreach (var child in o.Children) LastHit(child, point, ref hit);
     }
 
     /// <summary>Widgets in the order they are drawn: hierarchy order, children over parents.</summary>
     public List<Widget> InDrawOrder()
     {
         var list = new List<Widget>();
-        foreach (var root in scene.Roots)
-            foreach (var o in root.SelfAndDescendants())
-                if (o.ActiveInHierarchy)
-                    foreach (var c in o.Components)
-                        if (c is Widget w && w.IsActive) list.Add(w);
+        CollectInDrawOrder(list);
         return list;
     }
 
-    int DrawOrder(Widget w)
+    /// <summary>Fills a list the caller keeps, so that a host drawing every frame allocates nothing.</summary>
+    public void CollectInDrawOrder(List<Widget> into)
     {
-        int i = 0;
-        foreach (var root in scene.Roots)
-            foreach (var o in root.SelfAndDescendants())
-            {
-                if (o == w.Owner) return i;
-                i++;
-            }
-        return i;
+        into.Clear();
+        foreach (var root in scene.Roots) Collect(root, into);
+    }
+
+    static void Collect(SceneObject o, List<Widget> into)
+    {
+        if (!o.ActiveSelf) return;
+        foreach (var c in o.Components)
+            if (c is Widget w && w.Enabled) into.Add(w);
+        foreach (var child in o.Children) Collect(child, into);
     }
 
     Vector2 TopLeft(Vector2 pointer) => new(pointer.X, scene.Engine.Input.ScreenSize.Y - pointer.Y);
@@ -129,15 +130,8 @@ public sealed class InterfaceSystem
 
     void HoverObject(InputState input)
     {
-        if (!HasPointerScripts()) return;
+        if (scene.PointerScripts == 0) return;
         var obj = ObjectUnderPointer(input);
         if (obj != null) scene.DispatchPointer(obj, Moment.PointerHovered);
-    }
-
-    bool HasPointerScripts()
-    {
-        foreach (var s in scene.Scripts)
-            if ((s.Overrides & MomentMask.Pointer) != 0) return true;
-        return false;
     }
 }

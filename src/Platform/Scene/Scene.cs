@@ -47,6 +47,8 @@ public sealed class Scene
     public Camera? MainCamera { get; set; }
     public int ObjectCount { get; private set; }
     internal bool IsBuilding => building;
+    /// <summary>Live scripts that want pointer moments on objects; with none, no ray is cast for hovering.</summary>
+    internal int PointerScripts { get; private set; }
 
     // ---- making objects ----
 
@@ -111,6 +113,7 @@ public sealed class Scene
         if (c is not Script s) return;
         s.Overrides = Script.OverridesOf(s.GetType());
         scripts.Add(s);
+        if ((s.Overrides & MomentMask.Pointer) != 0) PointerScripts++;
         if (!building && s.Owner.ActiveInHierarchy) Load(s);
     }
 
@@ -214,6 +217,7 @@ public sealed class Scene
             TimedCalls.Cancel(s, null);
             Routines.StopAll(s);
             scripts.Remove(s);
+            if ((s.Overrides & MomentMask.Pointer) != 0) PointerScripts--;
         }
     }
 
@@ -239,8 +243,23 @@ public sealed class Scene
     /// <summary>The first shown object with the tag, in hierarchy order.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects())
-            if (o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+        foreach (var r in roots)
+        {
+            var found = FindShownWithTag(r, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindShownWithTag(SceneObject o, string tag)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.CompareTag(tag)) return o;
+        foreach (var c in o.Children)
+        {
+            var found = FindShownWithTag(c, tag);
+            if (found != null) return found;
+        }
         return null;
     }
 

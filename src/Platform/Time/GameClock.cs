@@ -27,8 +27,10 @@ public sealed class GameClock
     public float Time => (float)TimeExact;
     public double UnscaledTimeExact { get; private set; }
     public float UnscaledTime => (float)UnscaledTimeExact;
-    /// <summary>Game time of this frame.</summary>
-    public float DeltaTime { get; private set; }
+    float frameDelta;
+
+    /// <summary>Game time of this frame; inside a physics step, the step's length.</summary>
+    public float DeltaTime => InPhysicsStep ? FixedStep : frameDelta;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>The physics step length scripts use in their arithmetic (game time).</summary>
     public float FixedDeltaTime => FixedStep;
@@ -46,9 +48,9 @@ public sealed class GameClock
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTimeExact += unscaledDelta;
-        DeltaTime = unscaledDelta * timeScale;
-        TimeExact += DeltaTime;
-        physicsAccumulator += DeltaTime;
+        frameDelta = unscaledDelta * timeScale;
+        TimeExact += frameDelta;
+        physicsAccumulator += frameDelta;
         int steps = (int)Math.Floor((physicsAccumulator + 1e-9) / FixedStep);
         physicsAccumulator -= steps * (double)FixedStep;
         if (steps > MaxStepsPerFrame)

@@ -2,11 +2,11 @@ using System.Numerics;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Engine;
+namespace Tapline.Tests.Core;
 
 public class TweenTests
 {
-    static (Tapline.Platform.Engine engine, SceneObject obj) Make(Vector3 start, float yaw = 0)
+    static (Engine engine, SceneObject obj) Make(Vector3 start, float yaw = 0)
     {
         SceneObject? o = null;
         var engine = TestScenes.Start(s =>

@@ -2,7 +2,7 @@ using System.Collections;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Engine;
+namespace Tapline.Tests.Core;
 
 public class RoutineTests
 {
@@ -31,7 +31,7 @@ public class RoutineTests
         }
     }
 
-    static (Tapline.Platform.Engine, Flasher) Make()
+    static (Engine, Flasher) Make()
     {
         Flasher? f = null;
         var engine = TestScenes.Start(s => f = s.Create("body").AddComponent<Flasher>());

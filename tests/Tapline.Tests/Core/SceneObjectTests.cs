@@ -2,7 +2,7 @@ using System.Numerics;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Engine;
+namespace Tapline.Tests.Core;
 
 public class SceneObjectTests
 {

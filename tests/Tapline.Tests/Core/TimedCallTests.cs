@@ -1,7 +1,7 @@
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Engine;
+namespace Tapline.Tests.Core;
 
 public class TimedCallTests
 {
@@ -20,7 +20,7 @@ public class TimedCallTests
         public List<int> FramesOf(string what) => fired.Where(f => f.what == what).Select(f => f.frame).ToList();
     }
 
-    static (Tapline.Platform.Engine engine, Caller caller) Run(Action<Caller> onStart, float timeScale = 1)
+    static (Engine engine, Caller caller) Run(Action<Caller> onStart, float timeScale = 1)
     {
         Caller? caller = null;
         var engine = TestScenes.Start(s =>

@@ -2,7 +2,7 @@ using System.Text;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Engine;
+namespace Tapline.Tests.Core;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
@@ -86,6 +86,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(dir, "prefs.json.bad-*"));
         Assert.True(store.Save());
         Assert.Empty(reports.Skip(1));
+    }
+
+    [Fact]
+    public void A_huge_file_is_kept_aside_unread()
+    {
+        using (var f = File.Create(PrefsPath)) f.SetLength(PreferenceStore.MaxFileBytes + 1);
+        var store = Open();
+        Assert.Empty(store.Values);
+        Assert.Single(reports);
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void A_ten_megabyte_string_is_read_with_the_values_around_it()
+    {
+        File.WriteAllText(PrefsPath, "{\"_Mute\": 1, \"Last_login\": \"" + new string('x', 10_000_000) + "\", \"coinswin\": 7}");
+        var store = Open();
+        Assert.Equal((1, 7), (store.GetInt("_Mute"), store.GetInt("coinswin")));
+        Assert.Equal(10_000_000, store.GetString("Last_login").Length);
+        Assert.Empty(reports);
     }
 
     [Fact]

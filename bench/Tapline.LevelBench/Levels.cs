@@ -1,0 +1,14 @@
+namespace Tapline.LevelBench;
+
+/// <summary>The play-throughs measured: a scene, the input script that plays it, and how long to run.</summary>
+internal sealed record Level(string Scene, string? Script, double Seconds);
+
+internal static class Levels
+{
+    /// <summary>Scripts live beside the tests that play them; paths are from the repository root.</summary>
+    public static readonly Level[] All =
+    {
+        new("Menu", "tests/Tapline.Tests/Shell/scripts/round_trip_and_quit.txt", 20),
+        new("Level", null, 20),
+    };
+}
