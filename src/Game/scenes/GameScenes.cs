@@ -10,8 +10,8 @@ public static class GameScenes
     public static SceneCatalog Catalog() => new SceneCatalog()
         .Add(Menu, MenuScene.Build)
         .Add("Level", LevelSelectScene.Build)
-        .Add("001", PlaceholderScenes.Level("FOOD DASH", Clips.RunnerMusic))
-        .Add("002", PlaceholderScenes.Level("FOOD VOYAGE", Clips.RunnerMusic))
+        .Add("001", FoodRunnerScene.Dance)
+        .Add("002", FoodRunnerScene.Ship)
         .Add("003", PlaceholderScenes.Level("COLOUR RUSH", Clips.RunnerMusic))
         .Add("004", PlaceholderScenes.Level("COLOUR FLIGHT", Clips.RunnerMusic))
         .Add("005", PlaceholderScenes.Level("ROLL UP", Clips.CollectMusic))
@@ -22,6 +22,7 @@ public static class GameScenes
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)
     {
+        FoodRunnerLayers.Configure(engine.Physics);
     }
 
     /// <summary>An engine with the game's scenes and settings, not yet started.</summary>

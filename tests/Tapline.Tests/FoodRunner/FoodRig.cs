@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Tapline.Game;
 using Tapline.Platform;
-using Tapline.Tests.Engine;
+using Tapline.Tests.Core;
 
 namespace Tapline.Tests.FoodRunner;
 

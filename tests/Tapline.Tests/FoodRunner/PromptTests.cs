@@ -1,6 +1,6 @@
 using Tapline.Game;
 using Tapline.Platform;
-using Tapline.Tests.Engine;
+using Tapline.Tests.Core;
 using Xunit;
 
 namespace Tapline.Tests.FoodRunner;

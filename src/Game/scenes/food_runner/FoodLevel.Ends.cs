@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tapline.Platform;
+using static Tapline.Game.FoodRunnerLook;
+
+namespace Tapline.Game;
+
+internal sealed partial class FoodLevel
+{
+    const float ShipDeparture = 3;
+
+    /// <summary>The stretch where "tap to jump" shows while the hero is inside.</summary>
+    public void JumpPrompt(float z, float length)
+    {
+        var zone = Zone("prompt", z, length);
+        zone.Tag = "Untagged";
+        var prompt = Hint("Jump Prompt", "TAP TO JUMP!", 560);
+        prompt.Owner.SetActive(false);
+        zone.AddComponent<tutorial>().clicktojump = prompt.Owner;
+    }
+
+    /// <summary>The spot where "tap fast" shows once, for three seconds.</summary>
+    public void FastTapPrompt(float z)
+    {
+        var zone = Zone("prompt", z, 1);
+        zone.Tag = "Untagged";
+        var prompt = Hint("Fast Tap Prompt", "TAP FAST!", 560);
+        prompt.Owner.SetActive(false);
+        zone.AddComponent<tutorial2>().clickfast = prompt.Owner;
+    }
+
+    /// <summary>The dancing end: the hero stops, turns round and dances for its score and coins.</summary>
+    public void DanceEnd(float z)
+    {
+        Zone("finalgame", z, 1);
+        var stage = Prop(scene, "Dance Stage", MeshShapes.Cylinder(2.6f, 0.2f), new Material("stage", Colour.Hex("#FFD32A")), new Vector3(0, 0.1f, z + 1.5f));
+        stage.Layer = FoodRunnerLayers.Track;
+        var table = Prop(scene, "Table", MeshShapes.Cylinder(0.8f, 0.9f), new Material("table", Colour.Hex("#C8792D")), new Vector3(3.8f, 0.45f, z + 3));
+        table.AddComponent<AnimationController>();
+        table.AddComponent<Table>();
+    }
+
+    /// <summary>
+    /// The ship end: the final run centres the hero, the door boards it; the ship then lifts off, which
+    /// holds the camera on it, and the level ends when it is gone.
+    /// </summary>
+    public void ShipEnd(float finalRunZ, float shipZ, int diamonds)
+    {
+        Food.dimonds = diamonds;
+        Zone("final2", finalRunZ, 1);
+        Zone("finalgo", shipZ - 1.5f, 1);
+        var parked = Ship(scene.Create("Ship"), shipZ, open: true);
+        Food.shipdoor = parked;
+
+        var leaving = scene.Create("shipeffect");
+        leaving.Position = new Vector3(0, 0, shipZ);
+        leaving.AddComponent<AnimationController>().Graph = new AnimationGraph("depart", new AnimationClip("depart", ShipDeparture, loop: false)
+            .Moves("shipdoor2", new PoseKey(0, Vector3.Zero, Vector3.Zero), new PoseKey(0.8f, new Vector3(0, 1.5f, 0), new Vector3(-8, 0, 0)),
+                new PoseKey(ShipDeparture, new Vector3(0, 16, 40), new Vector3(-20, 0, 0)))
+            .On(0, nameof(HeroCues.speedthegame))
+            .On(ShipDeparture, nameof(HeroCues.finhsnow)));
+        leaving.AddComponent<HeroCues>();
+        var flame = scene.Create("Exhaust", leaving);
+        flame.LocalPosition = new Vector3(0, 0.8f, -2.6f);
+        var fire = flame.AddComponent<ParticleEffect>();
+        (fire.Continuous, fire.StartColour, fire.Speed, fire.Count) = (true, Colour.Hex("#FF9F43"), 3, 30);
+        Food.shipdoor2 = Ship(scene.Create("shipdoor2", leaving), 0, open: false);
+        Food.shipdoor2.SetActive(false);
+        Food.shipeffect = leaving;
+        leaving.SetActive(false);
+        Steering.Ceffect.Position = new Vector3(0, 3, shipZ + 6);
+        Food.shipdoor.LocalPosition = new Vector3(0, 0, shipZ);
+    }
+
+    SceneObject Ship(SceneObject ship, float z, bool open)
+    {
+        ship.LocalPosition = new Vector3(0, 0, z);
+        Prop(scene, ship, "Hull", MeshShapes.Capsule(1.3f, 5.5f), FoodRunnerLook.Ship, new Vector3(0, 1.6f, 0.5f), new Vector3(90, 0, 0));
+        Prop(scene, ship, "Fin", MeshShapes.Box(new Vector3(0.2f, 1.4f, 1.2f)), ShipTrim, new Vector3(0, 3.1f, -1.6f));
+        Prop(scene, ship, "Wing", MeshShapes.Box(new Vector3(5, 0.15f, 1.4f)), ShipTrim, new Vector3(0, 1.2f, -0.8f));
+        Prop(scene, ship, "Window", MeshShapes.Sphere(0.55f), new Material("ship window", Colour.Hex("#48DBFB")), new Vector3(0, 2.2f, 2.2f));
+        var door = Prop(scene, ship, "Door", MeshShapes.Box(new Vector3(1.1f, 1.6f, 0.1f)), open ? Hole : ShipTrim, new Vector3(0, 1.0f, -2.2f));
+        door.LocalEulerAngles = open ? new Vector3(-60, 0, 0) : Vector3.Zero;
+        return ship;
+    }
+}

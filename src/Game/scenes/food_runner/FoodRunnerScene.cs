@@ -1,0 +1,54 @@
+using Tapline.Platform;
+using static Tapline.Game.FoodLevel.Pick;
+
+namespace Tapline.Game;
+
+/// <summary>
+/// The food runner's two levels. Both share the open run and the three fights; "001" ends with the
+/// dance, "002" with the ship. Distances are along the track (z); a row lists its left, middle and right lane.
+/// </summary>
+internal static class FoodRunnerScene
+{
+    const float Fight1 = 150;
+    const float FightSpacing = 64;
+
+    public static void Dance(Scene scene)
+    {
+        var level = OpenRunAndFights(scene);
+        level.DanceEnd(Fight1 + 3 * FightSpacing);
+    }
+
+    public static void Ship(Scene scene)
+    {
+        var level = OpenRunAndFights(scene);
+        level.Drops(Fight1 + 2 * FightSpacing + 44, lane: 1, count: 3);
+        level.ShipEnd(finalRunZ: Fight1 + 3 * FightSpacing, shipZ: Fight1 + 3 * FightSpacing + 24, diamonds: 12);
+    }
+
+    static FoodLevel OpenRunAndFights(Scene scene)
+    {
+        var level = new FoodLevel(scene);
+        level.Track(-10, Fight1 + 3 * FightSpacing + 260);
+        level.FallFloor(-10, Fight1 + 3 * FightSpacing + 300);
+
+        level.FoodRow(14, Healthy, None, Junk);
+        level.FoodRow(22, Healthy, Junk, None);
+        level.FoodRow(30, Healthy, None, Junk);
+        level.JumpPrompt(36, 8);
+        level.Wall(42);
+        level.FoodRow(50, Healthy, Healthy, Junk);
+        level.Line(56);
+        level.FoodRow(62, Healthy, None, Junk);
+        level.Drops(68, lane: 1, count: 3);
+        level.Gate(80);
+        level.FoodRow(96, Healthy, Junk, Junk);
+        level.FailHole(108, 10, side: 1);
+        level.FoodRow(118, Healthy, None, Junk);
+        level.Wall(126);
+        level.FastTapPrompt(134);
+        level.Zone("fightready", 138, 1);
+
+        for (int fight = 1; fight <= 3; fight++) level.Fight(fight, Fight1 + (fight - 1) * FightSpacing);
+        return level;
+    }
+}
