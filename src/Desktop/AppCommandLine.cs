@@ -20,11 +20,14 @@ public static class AppCommandLine
     public static readonly Option<string?> Clock = new("--clock") { Description = "Local date-time at the start, e.g. 2026-12-22T10:30:00." };
     public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 0 };
     public static readonly Option<bool> Strict = new("--strict") { Description = "Stop with exit code 3 at the first script error." };
+    public static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Window: T=FILE.png, save what the window shows at unscaled time T.", AllowMultipleArgumentsPerToken = true };
+    public static readonly Option<double?> ExitAfter = new("--exit-after") { Description = "Window: close after this many unscaled seconds." };
+    public static readonly Option<FileInfo?> Record = new("--record") { Description = "Window: write the player's input as an input script, for headless replay." };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Tapline: a casual game of short 3D levels.");
-        foreach (var o in new Option[] { Headless, SceneName, Seconds, Frames, Fps, Size, Input, DumpFile, DumpAt, Prefs, Clock, Seed, Strict })
+        foreach (var o in new Option[] { Headless, SceneName, Seconds, Frames, Fps, Size, Input, DumpFile, DumpAt, Prefs, Clock, Seed, Strict, Screenshot, ExitAfter, Record })
             root.Options.Add(o);
         root.SetAction(parsed =>
         {

@@ -73,6 +73,8 @@ public sealed class Movement : Script
             failui.SetActive(true);
             SoundManger.Static.Music.Stop();
         }
+        // A food runner scene has no colour hero, and the registry may still hold one from an earlier scene.
+        if (other.Tag == "fail" && chngemat.Static is { IsAlive: true } hero) hero.dienowall();
     }
 
     public void GetInput() => isTouching = Input.PointerHeld;

@@ -12,17 +12,21 @@ public static class GameScenes
         .Add("Level", LevelSelectScene.Build)
         .Add("001", FoodRunnerScene.Dance)
         .Add("002", FoodRunnerScene.Ship)
-        .Add("003", PlaceholderScenes.Level("COLOUR RUSH", Clips.RunnerMusic))
-        .Add("004", PlaceholderScenes.Level("COLOUR FLIGHT", Clips.RunnerMusic))
-        .Add("005", PlaceholderScenes.Level("ROLL UP", Clips.CollectMusic))
-        .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
-        .Add("007", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic))
-        .Add("Main", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic));
+        .Add("003", Level003.Layout)
+        .Add("004", Level004.Layout)
+        .Add("005", Level005.Build)
+        .Add("006", Level006.Build)
+        .Add("007", JetpackScene.Build)
+        .Add("Main", JetpackScene.Build)
+        .Add(ArtKitScene.Name, ArtKitScene.Build);
 
     /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
     public static void Configure(Engine engine)
     {
         FoodRunnerLayers.Configure(engine.Physics);
+        ColourRunnerLayers.Configure(engine.Physics);
+        // Dropped spheres fall through the roll-and-collect track into the pit below the hole.
+        engine.Physics.IgnoreLayerCollision(CollectedObjController.DroppedSphereLayer, RollCollectKit.TrackLayer);
     }
 
     /// <summary>An engine with the game's scenes and settings, not yet started.</summary>

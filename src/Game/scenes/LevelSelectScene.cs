@@ -9,6 +9,7 @@ internal static class LevelSelectScene
     const float RowHeight = 92;
     const float RowGap = 14;
     const float PictureSize = 72;
+    const float BadgeSize = 50;
 
     /// <summary>One shape of a level's little picture, in pixels from the picture's top left.</summary>
     readonly record struct Shape(float X, float Y, float W, float H, string Colour, float Radius = 8);
@@ -20,7 +21,7 @@ internal static class LevelSelectScene
         new(nameof(GameManger.selectlevel01), "FOOD DASH", "#FF6B81", new Shape[]
             { new(10, 30, 52, 14, "#E1B12C", 7), new(8, 42, 56, 10, "#44BD32", 5), new(10, 50, 52, 16, "#C23616", 8), new(28, 10, 16, 16, "#FFD32A") }),
         new(nameof(GameManger.selectlevel02), "FOOD VOYAGE", "#FF9F1A", new Shape[]
-            { new(0, 52, 72, 20, "#1E90FF", 4), new(10, 38, 52, 16, "#8E5B3A", 8), new(32, 8, 6, 32, "#FFFFFF", 2), new(38, 10, 20, 22, "#FF4757", 4) }),
+            { new(0, 52, 72, 20, "#1E90FF", 4), new(10, 38, 52, 16, "#8E5B3A", 8), new(32, 8, 6, 32, "#6D4C41", 2), new(38, 10, 20, 22, "#FF4757", 4) }),
         new(nameof(GameManger.selectlevel03), "COLOUR RUSH", "#1E90FF", new Shape[]
             { new(6, 6, 18, 60, "#FF4757"), new(27, 6, 18, 60, "#FFD32A"), new(48, 6, 18, 60, "#2ED573") }),
         new(nameof(GameManger.selectlevel04), "COLOUR FLIGHT", "#00A8FF", new Shape[]
@@ -61,13 +62,13 @@ internal static class LevelSelectScene
     {
         var panel = ShellLook.Panel(scene, null, "Level", new ScreenRect(0, 0, 540, 960), ShellLook.Veil, 0).Owner;
         ShellLook.Text(scene, panel, "Heading", "CHOOSE A LEVEL", ScreenRect.Around(270, 120, 500, 80), 58, ShellLook.Yellow);
-        for (int i = 0; i < Levels.Length; i++) Card(scene, panel, manager, Levels[i], RowTop + i * (RowHeight + RowGap));
+        for (int i = 0; i < Levels.Length; i++) Card(scene, panel, manager, Levels[i], i + 1, RowTop + i * (RowHeight + RowGap));
         BackHint(scene, panel);
         return panel;
     }
 
-    /// <summary>A level's button: its name, and its picture on a white tile at the left.</summary>
-    static void Card(Scene scene, SceneObject parent, GameManger manager, LevelCard level, float top)
+    /// <summary>A level's button: its name, its picture on a white tile at the left and its number at the right.</summary>
+    static void Card(Scene scene, SceneObject parent, GameManger manager, LevelCard level, int number, float top)
     {
         var rect = new ScreenRect(40, top, 460, RowHeight);
         var button = ShellLook.Button(scene, parent, level.Name, level.Name, rect, Colour.Hex(level.Colour), manager, level.Method, 36);
@@ -75,6 +76,9 @@ internal static class LevelSelectScene
         var tile = ShellLook.Panel(scene, button.Owner, "Picture", new ScreenRect(px, py, PictureSize, PictureSize), Colour.White, 16);
         foreach (var s in level.Picture)
             ShellLook.Panel(scene, tile.Owner, "Shape", new ScreenRect(px + s.X, py + s.Y, s.W, s.H), Colour.Hex(s.Colour), s.Radius);
+        var badge = ShellLook.Panel(scene, button.Owner, "Badge", ScreenRect.Around(rect.X + rect.Width - 16 - BadgeSize / 2, top + RowHeight / 2, BadgeSize, BadgeSize),
+            ShellLook.Yellow, BadgeSize / 2);
+        ShellLook.Text(scene, badge.Owner, "Number", number.ToString(System.Globalization.CultureInfo.InvariantCulture), badge.Rect, 32, ShellLook.Ink).Outline = false;
     }
 
     static void BackHint(Scene scene, SceneObject parent) =>

@@ -11,10 +11,10 @@ internal static class PlaceholderScenes
         public void back() => Scenes.Load(Prefs.GetString("_LastScene", ""));
     }
 
-    public static SceneLayout Level(string title, AudioClip music) => scene =>
+    public static SceneLayout Level(string title, AudioClip music, bool musicPlaysAtStart = true) => scene =>
     {
         ShellLook.Backdrop(scene, ShellLook.Red);
-        var shell = LevelShell.Add(scene, music);
+        var shell = LevelShell.Add(scene, music, musicPlaysAtStart);
         var back = shell.Manager.Owner.AddComponent<PlaceholderBack>();
 
         ShellLook.Title(scene, title, "coming soon", 220, 60);

@@ -9,13 +9,13 @@ namespace Tapline.Game;
 /// </summary>
 internal static class ShellLook
 {
-    public static readonly Colour Green = Colour.Hex("#2ED573");
-    public static readonly Colour Blue = Colour.Hex("#1E90FF");
-    public static readonly Colour Orange = Colour.Hex("#FF9F1A");
-    public static readonly Colour Red = Colour.Hex("#FF4757");
-    public static readonly Colour Purple = Colour.Hex("#A55EEA");
-    public static readonly Colour Yellow = Colour.Hex("#FFD32A");
-    public static readonly Colour Ink = Colour.Hex("#2F3542");
+    public static readonly Colour Green = Palette.Green;
+    public static readonly Colour Blue = Palette.Blue;
+    public static readonly Colour Orange = Palette.Orange;
+    public static readonly Colour Red = Palette.Red;
+    public static readonly Colour Purple = Palette.Purple;
+    public static readonly Colour Yellow = Palette.Yellow;
+    public static readonly Colour Ink = Palette.Ink;
     public static readonly Colour Card = Colour.Hex("#FFFFFFE6");
     public static readonly Colour Veil = Colour.Hex("#1B2A4A66");
 
@@ -74,8 +74,8 @@ internal static class ShellLook
         music.Owner.AddComponent<Sound_Controller>();
     }
 
-    /// <summary>A sunny meadow with a stretch of track, sweets and trees, seen from a little above.</summary>
-    public static void Backdrop(Scene scene, Colour track)
+    /// <summary>A sunny stretch of track with the hero on it, coins, food and a waiting enemy, seen from a little above.</summary>
+    public static void Backdrop(Scene scene, Colour trackEdge)
     {
         var r = scene.Rendering;
         r.SkyTop = Colour.Hex("#4FC3F7");
@@ -86,29 +86,27 @@ internal static class ShellLook
 
         var camera = scene.Create("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 55;
-        camera.Position = new Vector3(0, 4.5f, -9);
-        camera.LocalEulerAngles = new Vector3(14, 0, 0);
+        camera.Position = new Vector3(0, 2.2f, -4.5f);
+        camera.EulerAnglesWorld = new Vector3(16, 0, 0);
 
-        Prop(scene, "Ground", MeshShapes.Plane(120, 120), new Vector3(0, 0, 30), Colour.Hex("#7BED9F"));
-        Prop(scene, "Track", MeshShapes.Box(new Vector3(3, 0.3f, 60)), new Vector3(0, 0.15f, 28), track);
-        Prop(scene, "Donut", MeshShapes.Torus(0.9f, 0.35f), new Vector3(-3.2f, 1.4f, 4), Colour.Hex("#FF6B81"), new Vector3(70, 0, 20));
-        Prop(scene, "Ball", MeshShapes.Sphere(0.8f), new Vector3(3.4f, 0.8f, 6), Yellow);
-        Prop(scene, "Gem", MeshShapes.Cone(0.6f, 1.2f), new Vector3(1.2f, 1.5f, 11), Purple, new Vector3(180, 0, 0));
-        Prop(scene, "Jar", MeshShapes.Cylinder(0.6f, 1.4f), new Vector3(-1.6f, 0.7f, 14), Blue);
-        for (int i = 0; i < 4; i++)
-        {
-            float z = 8 + i * 7;
-            Prop(scene, "Tree", MeshShapes.Cone(1.1f, 3), new Vector3(i % 2 == 0 ? -6 : 6.5f, 1.5f, z), Colour.Hex("#26A65B"));
-        }
+        Art.Piece(scene, null, "Ground", MeshShapes.Plane(160, 160), Palette.Grass, new Vector3(0, -0.3f, 50));
+        Art.TrackPiece(scene, null, 70, 5, trackEdge).Position = new Vector3(0, 0, -4);
+        Place(Art.Humanoid(scene, null), 0, 0, 1.5f, FacingCamera);
+        Place(Art.Enemy(scene, null), 0.8f, 0, 15, FacingCamera);
+        for (int i = 0; i < 5; i++) Place(Art.Coin(scene, null), -1.4f, 0.5f, 5 + i * 1.6f, 90);
+        Place(Art.Burger(scene, null), 1.4f, 0, 6, 200);
+        Place(Art.Donut(scene, null), 1.2f, 0, 9.5f, 160);
+        Place(Art.Apple(scene, null), -0.2f, 0, 12, 0);
+        Place(Art.Diamond(scene, null), 0, 0.6f, 7.5f, 30);
+        for (int i = 0; i < 6; i++)
+            Art.Piece(scene, null, "Tree", MeshShapes.Cone(1.1f, 3), Palette.Leaf, new Vector3(i % 2 == 0 ? -5.5f : 6, 1.2f, 3 + i * 5));
     }
 
-    static void Prop(Scene scene, string name, Mesh mesh, Vector3 position, Colour colour, Vector3 euler = default)
+    const float FacingCamera = 180;
+
+    static void Place(SceneObject model, float x, float y, float z, float yaw)
     {
-        var obj = scene.Create(name);
-        obj.Position = position;
-        obj.LocalEulerAngles = euler;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(name, colour);
+        model.Position = new Vector3(x, y, z);
+        model.Rotation = EulerAngles.ToQuaternion(0, yaw, 0);
     }
 }

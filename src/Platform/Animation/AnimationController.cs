@@ -101,10 +101,15 @@ public sealed class AnimationController : Component
     /// <summary>An event at time zero fires on the clip's first frame; others once the clip time has passed them.</summary>
     static bool Crossed(float at, float from, float to) => (at > from && at <= to) || (at == 0 && from == 0);
 
+    /// <summary>An event reaches every script of the object that has the method; it is missing only when none has it.</summary>
     void Fire(ClipEvent e)
     {
+        bool anyReceiver = false;
+        foreach (var c in Owner.Components)
+            if (c is Script s && !s.IsRemoved && MethodCache.Has(s.GetType(), e.Method)) anyReceiver = true;
         foreach (var c in Owner.Components.ToArray())
-            if (c is Script s && !s.IsRemoved) Scene.InvokeByName(s, e.Method, "clip event " + e.Method);
+            if (c is Script s && !s.IsRemoved && (!anyReceiver || MethodCache.Has(s.GetType(), e.Method)))
+                Scene.InvokeByName(s, e.Method, "clip event " + e.Method);
     }
 
     void ApplyCurves(AnimationClip clip)

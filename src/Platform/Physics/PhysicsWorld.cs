@@ -1,34 +1,124 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace Tapline.Platform;
 
 /// <summary>
-/// The scene's physics. This placeholder keeps the bookkeeping and steps nothing; contacts and
-/// dynamics arrive with the physics engine adapter.
+/// The scene's physics, on the physics library's world. Before each step the scene's poses and
+/// settings are handed over (only what changed); the world steps single-threaded and repeatably; then
+/// dynamic bodies write their pose back and the contact events go out.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IDisposable
 {
     readonly Scene scene;
+    readonly World world;
+    readonly ContactReport report;
+    readonly ContactFilter filter;
     readonly List<RigidBody> bodies = new();
     readonly List<Collider> colliders = new();
+    readonly List<BodyEntry> bodyEntries = new();
+    readonly Dictionary<RigidBody, BodyEntry> bodyOf = new();
+    readonly List<ColliderEntry> colliderEntries = new();
+    readonly Dictionary<Collider, ColliderEntry> colliderOf = new();
+    readonly Dictionary<ulong, ColliderEntry> colliderOfShape = new();
+    readonly DynamicTree.RayCastFilterPre rayFilter = static proxy => proxy is ColliderShape;
+    int nextId = 1;
+    /// <summary>A body came or went, or was shown or hidden: every collider looks for its body again.</summary>
+    bool attachmentsDirty;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            // two substeps of 0.01 s keep joints and cone limits firm through a ragdoll's fall
+            SubstepCount = 2,
+        };
+        report = new ContactReport(scene);
+        filter = new ContactFilter(scene.Engine.Physics, report);
+        world.BroadPhaseFilter = filter;
+        world.DynamicTree.Filter = ColliderShape.MayPair;
+    }
 
     public IReadOnlyList<RigidBody> Bodies => bodies;
     public IReadOnlyList<Collider> Colliders => colliders;
 
-    internal void AddBody(RigidBody b) => bodies.Add(b);
-    internal void RemoveBody(RigidBody b) => bodies.Remove(b);
-    internal void BodyChanged(RigidBody b) { }
-    internal void AddCollider(Collider c) => colliders.Add(c);
-    internal void RemoveCollider(Collider c) => colliders.Remove(c);
-    internal void ColliderChanged(Collider c) { }
+    internal void AddBody(RigidBody b)
+    {
+        bodies.Add(b);
+        var entry = new BodyEntry(nextId++, b, b.Owner);
+        bodyEntries.Add(entry);
+        bodyOf[b] = entry;
+        attachmentsDirty = true;
+    }
+
+    internal void RemoveBody(RigidBody b)
+    {
+        bodies.Remove(b);
+        if (!bodyOf.Remove(b, out var entry)) return;
+        bodyEntries.Remove(entry);
+        TakeOutOfWorld(entry);
+        attachmentsDirty = true;
+    }
+
+    internal void BodyChanged(RigidBody b) => attachmentsDirty = true;
+
+    internal void AddCollider(Collider c)
+    {
+        colliders.Add(c);
+        var entry = new ColliderEntry(nextId++, c);
+        colliderEntries.Add(entry);
+        colliderOf[c] = entry;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        colliders.Remove(c);
+        if (!colliderOf.Remove(c, out var entry)) return;
+        colliderEntries.Remove(entry);
+        DetachShape(entry);
+        if (entry.OwnHolder != null) TakeOutOfWorld(entry.OwnHolder);
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (colliderOf.TryGetValue(c, out var entry)) entry.Dirty = true;
+    }
 
     /// <summary>One fixed step of simulation, then the contact events.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        if (world.IsDisposed) return;
+        world.Gravity = scene.Engine.Physics.Gravity.ToJ();
+        SyncFromScene();
+        SyncJoints();
+        ApplyMotionRequests(dt);
+        report.BeginStep();
+        world.Step(dt, multiThread: false);
+        WriteBack();
+        RecordCollisions();
+        report.Dispatch();
+    }
 
-    /// <summary>The first collider a ray meets, if any.</summary>
-    public RayHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance) => null;
+    /// <summary>The first collider a ray meets, if any; triggers count.</summary>
+    public RayHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (world.IsDisposed || direction.LengthSquared() == 0) return null;
+        SyncFromScene();
+        var dir = Vector3.Normalize(direction);
+        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null,
+                out var proxy, out JVector _, out float distance) || proxy is not ColliderShape hit) return null;
+        var entry = hit.Entry;
+        return new RayHit(entry.Collider, origin + dir * distance, distance);
+    }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (world.IsDisposed) return;
+        report.Clear();
+        world.Dispose();
+    }
 }

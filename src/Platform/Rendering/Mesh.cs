@@ -23,8 +23,14 @@ public sealed class Mesh
     public Vector3[] Vertices { get; private set; }
     public Vector3[] Normals { get; private set; }
     public int[] Triangles { get; private set; }
+    /// <summary>
+    /// Per-vertex colours, or none. A vertex's alpha says how far its own colour replaces the material's:
+    /// 0 keeps the material colour (the part a material swap recolours), 1 is the vertex's own (eyes, shoes).
+    /// </summary>
     public Colour[]? Colours { get; set; }
     public List<BlendShape> BlendShapes { get; } = new();
+    /// <summary>Vertex runs a host may turn to pose a figure.</summary>
+    public List<MeshSegment> Segments { get; } = new();
     public int Version { get; private set; }
 
     public void SetGeometry(Vector3[] vertices, int[] triangles, Vector3[]? normals = null)
@@ -37,6 +43,7 @@ public sealed class Mesh
         Normals = normals ?? ComputeNormals(vertices, triangles);
         if (Colours != null && Colours.Length != vertices.Length) Colours = null;
         BlendShapes.RemoveAll(b => b.Deltas.Length != vertices.Length);
+        Segments.RemoveAll(g => g.Start + g.Count > vertices.Length);
         Version++;
     }
 
@@ -47,6 +54,7 @@ public sealed class Mesh
             Colours = (Colour[]?)Colours?.Clone(),
         };
         m.BlendShapes.AddRange(BlendShapes);
+        m.Segments.AddRange(Segments);
         return m;
     }
 

@@ -8,11 +8,12 @@ namespace Tapline.Game;
 /// </summary>
 internal static class FoodRunnerLayers
 {
-    public const int Hero = 20;
-    public const int Feet = 21;
-    public const int Track = 22;
-    public const int Zones = 23;
-    public const int Meter = 24;
+    // 20 to 23 belong to the colour runner.
+    public const int Hero = 24;
+    public const int Feet = 25;
+    public const int Track = 26;
+    public const int Zones = 27;
+    public const int Meter = 28;
 
     public static void Configure(PhysicsSettings physics)
     {

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapline.Platform;
+using Camera = Tapline.Platform.Camera;
+using Colour = Tapline.Platform.Colour;
+using GameMesh = Tapline.Platform.Mesh;
+using Material = Raylib_cs.Material;
+
+namespace Tapline.Desktop.Render;
+
+/// <summary>
+/// Draws a scene's world into the current target: sky, lit meshes (opaque, then see-through far to
+/// near), blob shadows, particles and lines; then 3D text over it. What the camera cannot see is skipped.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    const float ShadowLift = 0.02f, ShadowAlpha = 0.28f;
+    const int SweepEvery = 300, UnusedFrames = 600;
+    /// <summary>Skinned bounds grow with their blend shapes; cull them with room to spare.</summary>
+    const float SkinnedBoundsMargin = 1.8f;
+
+    readonly LitShader shader = new();
+    readonly Dictionary<(GameMesh mesh, int version), GpuMesh> meshes = new();
+    readonly FigureSkins skins = new();
+    readonly GpuMesh shadowDisc = new(MeshShapes.Cylinder(0.5f, 0.01f, 24), dynamic: false);
+    readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> seeThrough = new();
+    readonly List<Text3D> texts = new();
+    Material material;
+    int frame;
+
+    public SceneRenderer()
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public bool ShaderReady => shader.IsReady;
+    public int DrawnMeshes { get; private set; }
+    public int CulledMeshes { get; private set; }
+
+    /// <summary>Draws the world of a scene for a target of the given pixel size; the caller has begun drawing to it.</summary>
+    public void Draw(Scene scene, Vector2 targetSize, Font font)
+    {
+        frame++;
+        DrawnMeshes = CulledMeshes = 0;
+        skins.BeginFrame();
+        var look = scene.Rendering;
+        Raylib.DrawRectangleGradientV(0, 0, (int)targetSize.X, (int)targetSize.Y, GpuMesh.ToColor(look.SkyTop), GpuMesh.ToColor(look.SkyBottom));
+        var cam = scene.MainCamera;
+        if (cam == null || !cam.IsActive) return;
+
+        var eye = cam.Owner.Position;
+        var culling = new ViewCulling(eye, cam.Owner.Rotation, cam.FieldOfView, targetSize.X / targetSize.Y, cam.Near, cam.Far);
+        shader.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), Space.ToGpu(eye));
+
+        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        Raylib.BeginMode3D(ToRaylib(cam));
+        seeThrough.Clear();
+        texts.Clear();
+        foreach (var d in scene.Rendering.Drawables)
+        {
+            if (!d.IsActive) continue;
+            switch (d)
+            {
+                case MeshRenderer r: DrawMesh(r, culling, eye); break;
+                case ParticleEffect p when p.IsPlaying: Particles.Draw(p, scene.Engine.Clock.TimeExact); break;
+                case LineRenderer l: DrawLine(l); break;
+                case Text3D t: texts.Add(t); break;
+            }
+        }
+        DrawSeeThrough();
+        Raylib.EndMode3D();
+        foreach (var t in texts) DrawText(t, cam, targetSize, font);
+        if (frame % SweepEvery == 0) Sweep();
+    }
+
+    void DrawMesh(MeshRenderer r, ViewCulling culling, Vector3 eye)
+    {
+        bool skinned = r is SkinnedMeshRenderer;
+        var gpu = r is SkinnedMeshRenderer s ? skins.For(s, frame) : Static(r.Mesh);
+        var world = r.Owner.WorldMatrix;
+        var scale = r.Owner.LossyScale;
+        float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var centre = Vector3.Transform(gpu.Centre, world);
+        if (!culling.Sees(centre, gpu.Radius * maxScale * (skinned ? SkinnedBoundsMargin : 1)))
+        {
+            CulledMeshes++;
+            return;
+        }
+        if (r.BlobShadow) DrawShadow(r, skinned ? ((SkinnedMeshRenderer)r).GetBlendShapeWeight(0) : 0);
+        if (r.Material.Colour.A < 0.99f)
+        {
+            seeThrough.Add((Vector3.DistanceSquared(centre, eye), r, gpu));
+            return;
+        }
+        Submit(r, gpu, world);
+    }
+
+    void Submit(MeshRenderer r, GpuMesh gpu, Matrix4x4 world)
+    {
+        shader.SetUnlit(r.Material.Unlit);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMesh.ToColor(r.Material.Colour);
+        Raylib.DrawMesh(gpu.Mesh, material, Space.ToGpu(world));
+        DrawnMeshes++;
+    }
+
+    void DrawSeeThrough()
+    {
+        if (seeThrough.Count == 0) return;
+        seeThrough.Sort((a, b) => b.depth.CompareTo(a.depth));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (_, r, gpu) in seeThrough) Submit(r, gpu, r.Owner.WorldMatrix);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A soft dark disc on the ground below a figure, wider as it grows fat.</summary>
+    void DrawShadow(MeshRenderer r, float fat)
+    {
+        var at = r.Owner.Position;
+        var hit = r.Scene.Physics.Raycast(at + new Vector3(0, 0.05f, 0), -Vector3.UnitY, 50);
+        float ground = hit?.Point.Y ?? at.Y;
+        float size = (0.9f + 0.9f * Math.Clamp(fat, 0, 100) / 100) * MathF.Abs(r.Owner.LossyScale.X);
+        float fade = Math.Clamp(1 - (at.Y - ground) / 6, 0.2f, 1);
+        var world = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(at.X, ground + ShadowLift, at.Z);
+        Rlgl.DisableDepthMask();
+        shader.SetUnlit(true);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(20, 20, 40, (int)(255 * ShadowAlpha * fade));
+        Raylib.DrawMesh(shadowDisc.Mesh, material, Space.ToGpu(world));
+        Rlgl.EnableDepthMask();
+    }
+
+    static void DrawLine(LineRenderer l)
+    {
+        var c = GpuMesh.ToColor(l.Colour);
+        var glow = GpuMesh.ToColor(l.Colour.WithAlpha(0.3f));
+        for (int i = 0; i + 1 < l.Points.Length; i++)
+        {
+            var a = Space.ToGpu(l.Points[i]);
+            var b = Space.ToGpu(l.Points[i + 1]);
+            Raylib.DrawCylinderEx(a, b, l.StartWidth / 2, l.EndWidth / 2, 8, c);
+            Raylib.DrawCylinderEx(a, b, l.StartWidth * 1.4f, l.EndWidth * 1.4f, 8, glow);
+        }
+    }
+
+    /// <summary>3D text drawn flat over the world at its projected point, sized by its distance.</summary>
+    static void DrawText(Text3D t, Camera cam, Vector2 target, Font font)
+    {
+        var local = Vector3.Transform(t.Owner.Position - cam.Owner.Position, Quaternion.Inverse(cam.Owner.Rotation));
+        if (local.Z <= cam.Near) return;
+        var screen = cam.WorldToScreenPoint(t.Owner.Position, target);
+        if (screen == null) return;
+        float pixels = t.Size * target.Y / 2 / (MathF.Tan(cam.FieldOfView * MathF.PI / 360) * local.Z);
+        if (pixels < 3) return;
+        var p = new Vector2(screen.Value.X, target.Y - screen.Value.Y);
+        Ui.TextPainter.Draw(font, t.Text, p, pixels, t.Colour, Ui.TextPainter.Anchor.Centre, outline: true);
+    }
+
+    GpuMesh Static(GameMesh mesh)
+    {
+        if (!meshes.TryGetValue((mesh, mesh.Version), out var gpu)) meshes[(mesh, mesh.Version)] = gpu = new GpuMesh(mesh, dynamic: false);
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    void Sweep()
+    {
+        foreach (var (key, gpu) in meshes.ToArray())
+            if (frame - gpu.LastUsedFrame > UnusedFrames)
+            {
+                gpu.Dispose();
+                meshes.Remove(key);
+            }
+        skins.Sweep(frame, UnusedFrames);
+    }
+
+    static Camera3D ToRaylib(Camera cam)
+    {
+        var o = cam.Owner;
+        return new Camera3D(Space.ToGpu(o.Position), Space.ToGpu(o.Position + o.Forward), Space.ToGpu(o.Up), cam.FieldOfView, CameraProjection.Perspective);
+    }
+
+    static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        foreach (var m in meshes.Values) m.Dispose();
+        meshes.Clear();
+        skins.Dispose();
+        shadowDisc.Dispose();
+        shader.Dispose();
+    }
+}

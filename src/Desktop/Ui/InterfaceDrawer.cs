@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapline.Desktop.Render;
+using Tapline.Platform;
+using Image = Tapline.Platform.Image;
+
+namespace Tapline.Desktop.Ui;
+
+/// <summary>Draws a scene's widgets in hierarchy order over the world, scaled from the logical screen to the target.</summary>
+public sealed class InterfaceDrawer(Font font)
+{
+    public Font Font => font;
+
+    public void Draw(Scene scene, float scale)
+    {
+        foreach (var w in scene.Interface.InDrawOrder())
+        {
+            switch (w)
+            {
+                case Panel p: Panel(p, scale); break;
+                case TextLabel l: Label(l, scale); break;
+                case Button b: Button(b, scale); break;
+                case Slider s: Slider(s, scale); break;
+                case Image i: Sprites.Draw(i.Sprite, Px(i.Rect, scale), i.Colour); break;
+            }
+        }
+    }
+
+    static Rectangle Px(ScreenRect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+
+    /// <summary>Raylib's roundness is the corner radius as a share of the shorter side.</summary>
+    static float Roundness(Rectangle r, float radius) => Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height)), 0, 1);
+
+    static void Panel(Panel p, float s)
+    {
+        var r = Px(p.Rect, s);
+        Raylib.DrawRectangleRounded(r, Roundness(r, p.CornerRadius * s), 10, GpuMesh.ToColor(p.Colour));
+    }
+
+    void Label(TextLabel l, float s)
+    {
+        var (x, y) = WidgetLook.TextAnchor(l.Rect, l.Align);
+        var anchor = l.Align switch { TextAlign.Left => TextPainter.Anchor.Left, TextAlign.Right => TextPainter.Anchor.Right, _ => TextPainter.Anchor.Centre };
+        TextPainter.Draw(font, l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor, l.Outline);
+    }
+
+    void Button(Button b, float s)
+    {
+        var look = WidgetLook.Button(b.Rect, b.Colour, b.Clickable, b.Hovered, b.Pressed);
+        var edge = Px(look.Edge, s);
+        var face = Px(look.Face, s);
+        float round = Roundness(face, 18 * s);
+        Raylib.DrawRectangleRounded(edge, round, 10, GpuMesh.ToColor(look.EdgeColour));
+        Raylib.DrawRectangleRounded(face, round, 10, GpuMesh.ToColor(look.FaceColour));
+        var shine = new Rectangle(face.X + face.Width * 0.06f, face.Y + face.Height * 0.1f, face.Width * 0.88f, face.Height * 0.28f);
+        Raylib.DrawRectangleRounded(shine, 1, 8, new Color(255, 255, 255, 40));
+        var centre = new Vector2(face.X + face.Width / 2, face.Y + face.Height / 2);
+        if (b.Icon.Length > 0)
+        {
+            float icon = face.Height * 0.6f;
+            bool alone = b.Label.Length == 0;
+            var at = alone ? centre : new Vector2(face.X + face.Height * 0.55f, centre.Y);
+            Sprites.Draw(b.Icon, new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), look.LabelColour);
+            if (!alone) centre.X += face.Height * 0.3f;
+        }
+        TextPainter.Draw(font, b.Label, centre, b.FontSize * s, look.LabelColour, TextPainter.Anchor.Centre, outline: true);
+        if (!b.Clickable && b.Icon.Length == 0 && b.Label.Length == 0) Sprites.Draw("lock", face, look.LabelColour);
+    }
+
+    static void Slider(Slider sl, float s)
+    {
+        var parts = WidgetLook.Slider(sl.Rect, sl.Value);
+        var track = Px(parts.Track, s);
+        Raylib.DrawRectangleRounded(track, 1, 10, new Color(30, 30, 50, 160));
+        var fill = Px(parts.Fill, s);
+        if (fill.Width > 1) Raylib.DrawRectangleRounded(fill, 1, 10, GpuMesh.ToColor(sl.FillColour));
+        var knob = new Vector2(parts.KnobX, parts.KnobY) * s;
+        Raylib.DrawCircleV(knob + new Vector2(0, 2 * s), parts.KnobRadius * s, new Color(30, 30, 50, 120));
+        Raylib.DrawCircleV(knob, parts.KnobRadius * s, GpuMesh.ToColor(sl.Colour));
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapline.Desktop.Render;
+using Colour = Tapline.Platform.Colour;
+
+namespace Tapline.Desktop.Ui;
+
+/// <summary>Text with an optional dark outline, placed by an anchor point.</summary>
+public static class TextPainter
+{
+    public enum Anchor { Left, Centre, Right }
+
+    static readonly Color OutlineColour = new(30, 30, 50, 230);
+
+    public static void Draw(Font font, string text, Vector2 at, float size, Colour colour, Anchor anchor, bool outline)
+    {
+        if (text.Length == 0 || size < 1) return;
+        float spacing = size * 0.02f;
+        var extent = Raylib.MeasureTextEx(font, text, size, spacing);
+        float x = anchor switch
+        {
+            Anchor.Centre => at.X - extent.X / 2,
+            Anchor.Right => at.X - extent.X,
+            _ => at.X,
+        };
+        var pos = new Vector2(MathF.Round(x), MathF.Round(at.Y - extent.Y / 2));
+        if (outline)
+        {
+            float o = MathF.Max(1, size / 16);
+            var shade = OutlineColour with { A = (byte)(OutlineColour.A * colour.A) };
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4;
+                Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, shade);
+            }
+            Raylib.DrawTextEx(font, text, pos + new Vector2(0, o * 1.5f), size, spacing, shade);
+        }
+        Raylib.DrawTextEx(font, text, pos, size, spacing, GpuMesh.ToColor(colour));
+    }
+}

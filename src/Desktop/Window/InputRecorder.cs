@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Numerics;
+using Tapline.Platform;
+
+namespace Tapline.Desktop.Window;
+
+/// <summary>
+/// Writes the player's input as an input script, a line per event at its unscaled time, so that a
+/// session can be replayed headless. Pointer moves are written only while the pointer is held.
+/// </summary>
+public sealed class InputRecorder(Vector2 logicalSize)
+{
+    readonly List<string> lines = new() { "# recorded by tapline --record" };
+    bool held;
+
+    public IReadOnlyList<string> Lines => lines;
+
+    public void Add(double time, IReadOnlyList<InputEvent> events)
+    {
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown: held = true; Line(time, "down", e.Position); break;
+                case InputEventKind.PointerMove when held: Line(time, "move", e.Position); break;
+                case InputEventKind.PointerUp: held = false; Line(time, "up"); break;
+                case InputEventKind.KeyDown: Line(time, "keydown " + e.Key); break;
+                case InputEventKind.KeyUp: Line(time, "keyup " + e.Key); break;
+            }
+        }
+    }
+
+    /// <summary>An app moment (pause, resume, quit) at a time.</summary>
+    public void Add(double time, string verb) => Line(time, verb);
+
+    void Line(double time, string verb, Vector2? pointer = null)
+    {
+        var text = Time(time) + " " + verb;
+        if (pointer is { } p)
+            text += " " + (p.X).ToString("0.#", CultureInfo.InvariantCulture) + " " + (logicalSize.Y - p.Y).ToString("0.#", CultureInfo.InvariantCulture);
+        lines.Add(text);
+    }
+
+    static string Time(double t) => t.ToString("0.000", CultureInfo.InvariantCulture);
+
+    public void Save(string path) => File.WriteAllLines(path, lines);
+}

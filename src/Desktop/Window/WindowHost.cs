@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tapline.Desktop.Render;
+using Tapline.Desktop.Audio;
+using Tapline.Desktop.Ui;
+using Tapline.Game;
+using Tapline.Platform;
+
+namespace Tapline.Desktop.Window;
+
+/// <summary>
+/// The game in a window: feeds the engine a frame at a time with the window's input (or an input
+/// script), draws the world and the interface into a target the size of the letterboxed logical
+/// screen, plays the audio, and takes the screenshots asked for.
+/// </summary>
+public sealed class WindowHost
+{
+    const float LongestFrame = 0.1f;
+    const int DefaultFrameRate = 60;
+
+    readonly RunOptions o;
+    readonly WindowRunOptions w;
+    readonly bool scripted;
+    readonly string settingsPath = WindowSettings.DefaultPath();
+
+    public WindowHost(RunOptions options, WindowRunOptions window)
+    {
+        o = options;
+        w = window;
+        scripted = window.Scripted(options);
+    }
+
+    static void Say(string line) => Console.Error.WriteLine($"tapline: {line}");
+
+    public int Run()
+    {
+        // A scripted run (screenshots, tests) neither touches the player's saves nor moves the remembered window.
+        var prefs = o.OpenPrefs(inMemoryByDefault: scripted, Say);
+        LocalClock clock = scripted ? new SteppedLocalClock(o.Clock ?? DateTime.Now) : o.Clock is { } c ? new SteppedLocalClock(c) : new SystemLocalClock();
+        var engine = GameScenes.CreateEngine(prefs, clock, o.Seed);
+        engine.Strict = o.Strict;
+        engine.Input.ScreenSize = o.Size;
+        engine.App.Browser = OpenInBrowser;
+        engine.Log.Added += e =>
+        {
+            if (e.Kind is "script-error" or "scene-missing" or "input-miss") Say(e.ToString());
+        };
+
+        var defaults = new WindowSettings((int)o.Size.X, (int)o.Size.Y);
+        var settings = scripted ? defaults : WindowSettings.Load(settingsPath, defaults);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(settings.Width, settings.Height, "Tapline");
+        if (!Raylib.IsWindowReady())
+        {
+            Say("the window could not be opened");
+            return ExitCodes.Failed;
+        }
+        if (settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var font = FontFinder.Load(Say);
+        using var renderer = new SceneRenderer();
+        if (!renderer.ShaderReady) Say("the lighting shader did not compile; drawing may be flat");
+        var ui = new InterfaceDrawer(font);
+        using var audio = new AudioPlayer(Say);
+        audio.Prepare(AllClips());
+        var input = new WindowInput();
+        var player = o.Input != null ? new InputScriptPlayer(o.Input) : null;
+        var recorder = w.RecordPath != null ? new InputRecorder(o.Size) : null;
+        var shots = new Queue<(double time, string path)>(w.Screenshots);
+        var target = new LetterboxTarget();
+        bool overlay = false, focused = true;
+        int frameRate = 0;
+        int code = ExitCodes.Ok;
+
+        try
+        {
+            engine.Start(o.Scene);
+            while (!engine.HasQuit)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    recorder?.Add(engine.Clock.UnscaledTimeExact, "quit");
+                    engine.Quit();
+                    break;
+                }
+                int wanted = engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
+                if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    settings = settings with { Fullscreen = !settings.Fullscreen };
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
+
+                var box = Letterbox.Fit(o.Size, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                if (!scripted && Raylib.IsWindowFocused() != focused)
+                {
+                    focused = !focused;
+                    recorder?.Add(engine.Clock.UnscaledTimeExact, focused ? "resume" : "pause");
+                    engine.SetPaused(!focused);
+                    input.Release();
+                }
+
+                if (scripted || !engine.App.Paused)
+                {
+                    float dt = scripted ? 1f / o.Fps : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrame);
+                    var events = player != null ? player.EventsForNextFrame(engine) : input.Poll(box, o.Size);
+                    if (engine.HasQuit) break;
+                    recorder?.Add(engine.Clock.UnscaledTimeExact + dt, events);
+                    engine.RunFrame(dt, events);
+                    if (engine.HasQuit) break;
+                }
+                audio.Update(engine.Scene, engine.App.Paused);
+
+                target.Fit(box);
+                Raylib.BeginTextureMode(target.Texture);
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(engine.Scene, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height), font);
+                ui.Draw(engine.Scene, box.Scale);
+                if (overlay) Overlay.Draw(font, Overlay.Lines(Raylib.GetFPS(), Raylib.GetFrameTime(), engine.Scene, renderer), box.Scale);
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                target.Present(box);
+                while (shots.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= shots.Peek().time) Capture(shots.Dequeue().path);
+                Raylib.EndDrawing();
+
+                if (w.ExitAfter is { } end && engine.Clock.UnscaledTimeExact + 1e-9 >= end && shots.Count == 0)
+                {
+                    engine.Quit();
+                    break;
+                }
+            }
+        }
+        catch (StrictStopException e)
+        {
+            Say($"stopped at frame {engine.Clock.FrameCount}: {e.Message}");
+            code = ExitCodes.ScriptError;
+        }
+        finally
+        {
+            if (!scripted) Remember(settings);
+            recorder?.Save(w.RecordPath!);
+            target.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    void Remember(WindowSettings settings)
+    {
+        var pos = Raylib.GetWindowPosition();
+        var now = settings.Fullscreen ? settings : settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), X = (int)pos.X, Y = (int)pos.Y };
+        now.Save(settingsPath);
+    }
+
+    /// <summary>Saves what the window shows; the draw batch is flushed first so that the picture is whole.</summary>
+    static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!Raylib.ExportImage(image, path)) Say($"could not write the screenshot {path}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    static IEnumerable<AudioClip> AllClips() =>
+        typeof(Clips).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(f => f.GetValue(null)).OfType<AudioClip>();
+
+    static void OpenInBrowser(Uri uri)
+    {
+        try { Process.Start(new ProcessStartInfo("xdg-open", uri.AbsoluteUri) { UseShellExecute = false })?.Dispose(); }
+        catch (System.ComponentModel.Win32Exception e) { Say($"cannot open {uri}: {e.Message}"); }
+    }
+}

@@ -1,0 +1,80 @@
+namespace Tapline.Platform;
+
+/// <summary>
+/// The pairs touching after each step, compared with the step before: trigger enter, stay and leave,
+/// collision enter and stay. A pair whose collider left the world (disabled, hidden, destroyed) is
+/// simply missing from this step's record, so it leaves once.
+/// </summary>
+internal sealed class ContactReport
+{
+    readonly record struct Pair(ColliderEntry A, ColliderEntry B);
+    readonly record struct Event(Moment Moment, long Key, ColliderEntry A, ColliderEntry B);
+
+    readonly Scene scene;
+    Dictionary<long, Pair> triggers = new();
+    Dictionary<long, Pair> lastTriggers = new();
+    Dictionary<long, Pair> collisions = new();
+    Dictionary<long, Pair> lastCollisions = new();
+    readonly List<Event> events = new();
+
+    public ContactReport(Scene scene) => this.scene = scene;
+
+    /// <summary>Starts this step's record.</summary>
+    public void BeginStep()
+    {
+        (triggers, lastTriggers) = (lastTriggers, triggers);
+        (collisions, lastCollisions) = (lastCollisions, collisions);
+        triggers.Clear();
+        collisions.Clear();
+    }
+
+    public void RecordTrigger(ColliderEntry a, ColliderEntry b) => triggers[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
+    public void RecordCollision(ColliderEntry a, ColliderEntry b) => collisions[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
+
+    /// <summary>Sends this step's events: leaves first, then enters and stays.</summary>
+    public void Dispatch()
+    {
+        events.Clear();
+        foreach (var (key, pair) in lastTriggers)
+            if (!triggers.ContainsKey(key)) events.Add(new Event(Moment.TriggerLeave, key, pair.A, pair.B));
+        foreach (var (key, pair) in triggers)
+            events.Add(new Event(lastTriggers.ContainsKey(key) ? Moment.TriggerStay : Moment.TriggerEnter, key, pair.A, pair.B));
+        foreach (var (key, pair) in collisions)
+            events.Add(new Event(lastCollisions.ContainsKey(key) ? Moment.CollisionStay : Moment.CollisionEnter, key, pair.A, pair.B));
+
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            // a script may have switched a collider off earlier in this pass: a pair that never entered is
+            // forgotten, one that was inside leaves at the next step
+            if (e.Moment != Moment.TriggerLeave && !(e.A.Collider.IsActive && e.B.Collider.IsActive))
+            {
+                if (e.Moment == Moment.TriggerEnter) triggers.Remove(e.Key);
+                else if (e.Moment == Moment.CollisionEnter) collisions.Remove(e.Key);
+                continue;
+            }
+            Send(e.Moment, e.A, e.B);
+            Send(e.Moment, e.B, e.A);
+        }
+        events.Clear();
+    }
+
+    /// <summary>Forgets every pair (the world is going away).</summary>
+    public void Clear()
+    {
+        triggers.Clear();
+        lastTriggers.Clear();
+        collisions.Clear();
+        lastCollisions.Clear();
+    }
+
+    void Send(Moment moment, ColliderEntry self, ColliderEntry other)
+    {
+        var collider = other.Collider;
+        var otherObject = collider.Owner;
+        var own = self.Collider.Owner;
+        if (!own.IsDestroyed) scene.DispatchContact(own, moment, collider, otherObject);
+        var body = self.BodyObject;
+        if (body != null && body != own && !body.IsDestroyed) scene.DispatchContact(body, moment, collider, otherObject);
+    }
+}

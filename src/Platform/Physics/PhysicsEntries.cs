@@ -1,0 +1,78 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Tapline.Platform;
+
+/// <summary>
+/// One body of the physics world: a rigid body component's, or the static holder of one collider that
+/// has no rigid body at or above it.
+/// </summary>
+internal sealed class BodyEntry
+{
+    public BodyEntry(int id, RigidBody? component, SceneObject owner)
+    {
+        Id = id;
+        Component = component;
+        Owner = owner;
+    }
+
+    public int Id { get; }
+    /// <summary>Null for a collider's static holder.</summary>
+    public RigidBody? Component { get; }
+    public SceneObject Owner { get; }
+    /// <summary>The library's body while this entry takes part in the world.</summary>
+    public JBody? Body;
+    /// <summary>The owner's pose version the body was last placed at or wrote back.</summary>
+    public int SyncedPose = -1;
+    public int ShapeCount;
+    public bool MassDirty = true;
+
+    // settings last handed to the library, so that only changes are applied
+    public MotionType AppliedMotion = MotionType.Static;
+    public FreezeAxes AppliedFreeze;
+    public bool AppliedGravity = true;
+    public float AppliedMass = float.NaN;
+    public float AppliedDrag = float.NaN;
+    public Vector3 ReadBackAngularVelocity;
+    /// <summary>A kinematic body's place at the last step, to give it the velocity of the scene's move.</summary>
+    public Vector3 KinematicLast;
+    public bool KinematicMoving;
+
+    public bool IsDynamic => Component is { IsKinematic: false };
+}
+
+/// <summary>A collider and where its shape is in the physics world, with what it was built from.</summary>
+internal sealed class ColliderEntry
+{
+    public ColliderEntry(int id, Collider collider)
+    {
+        Id = id;
+        Collider = collider;
+    }
+
+    public int Id { get; }
+    public Collider Collider { get; }
+    public ColliderShape? Shape;
+    /// <summary>The body whose world holds the shape now.</summary>
+    public BodyEntry? Holder;
+    /// <summary>The static body made for this collider when it has no rigid body.</summary>
+    public BodyEntry? OwnHolder;
+    /// <summary>The object of the rigid body this collider last belonged to: it hears this collider's contacts too.</summary>
+    public SceneObject? BodyObject;
+    public bool Dirty = true;
+    public int SeenPose = -1;
+
+    // what the shape was built from
+    public Vector4 Dimensions;
+    public Vector3 Centre;
+    /// <summary>Layer and trigger flag: a change drops the shape's contacts, so it is rebuilt.</summary>
+    public int Layer;
+    public bool IsTrigger;
+    public Vector3 Scale;
+    public Vector3 Offset;
+    public Quaternion Turn = Quaternion.Identity;
+
+    public bool InWorld => Shape != null;
+    public bool HasRigidBody => Holder?.Component != null;
+}

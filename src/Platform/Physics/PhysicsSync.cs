@@ -1,0 +1,320 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Tapline.Platform;
+
+/// <summary>Handing the scene over to the physics world before a step, and the results back after it.</summary>
+public sealed partial class PhysicsWorld
+{
+    const float PlacementTolerance = 1e-5f;
+    const float RestingAngularDamping = 0.005f;
+    /// <summary>A kinematic move longer than this in one step is a jump (a teleport), not a motion that pushes.</summary>
+    const float KinematicJump = 1f;
+
+    /// <summary>Bodies in or out of the world, collider shapes where their objects are, bodies where the scene put them.</summary>
+    void SyncFromScene()
+    {
+        SyncBodyMembership();
+        SyncColliders();
+        for (int i = 0; i < bodyEntries.Count; i++)
+        {
+            var entry = bodyEntries[i];
+            if (entry.Body == null) continue;
+            ApplySettings(entry);
+            if (entry.Owner.PoseVersion != entry.SyncedPose) PlaceAtOwner(entry);
+        }
+    }
+
+    void SyncBodyMembership()
+    {
+        for (int i = 0; i < bodyEntries.Count; i++)
+        {
+            var entry = bodyEntries[i];
+            bool wanted = entry.Component!.IsActive;
+            if (wanted && entry.Body == null) BringIntoWorld(entry);
+            else if (!wanted && entry.Body != null) TakeOutOfWorld(entry);
+        }
+    }
+
+    void SyncColliders()
+    {
+        bool all = attachmentsDirty;
+        attachmentsDirty = false;
+        for (int i = 0; i < colliderEntries.Count; i++)
+        {
+            var entry = colliderEntries[i];
+            var c = entry.Collider;
+            // the common case by far: a still collider nobody touched
+            if (!all && !entry.Dirty && entry.SeenPose == c.Owner.PoseVersion && entry.Centre == c.Centre
+                && entry.Layer == c.Owner.Layer && entry.IsTrigger == c.IsTrigger
+                && entry.Dimensions == ColliderShape.DimensionsOf(c)) continue;
+            Refresh(entry);
+        }
+    }
+
+    /// <summary>Puts a collider's shape on the body it belongs to now, at its place in that body's frame.</summary>
+    void Refresh(ColliderEntry entry)
+    {
+        var c = entry.Collider;
+        var owner = c.Owner;
+        entry.Dirty = false;
+        entry.SeenPose = owner.PoseVersion;
+
+        var holder = c.IsActive ? HolderFor(entry) : null;
+        if (holder == null)
+        {
+            DetachShape(entry);
+            if (entry.OwnHolder != null) TakeOutOfWorld(entry.OwnHolder);
+            return;
+        }
+        if (holder.Component == null)
+        {
+            if (holder.Body == null) BringIntoWorld(holder);
+            else if (holder.SyncedPose != owner.PoseVersion) PlaceAtOwner(holder);
+        }
+        else if (entry.OwnHolder != null) TakeOutOfWorld(entry.OwnHolder);
+
+        var scale = owner.LossyScale;
+        var (offset, turn) = PlacementIn(holder.Owner, owner);
+        offset += Vector3.Transform(c.Centre * scale, turn);
+        var dimensions = ColliderShape.DimensionsOf(c);
+        if (entry.Shape != null && entry.Holder == holder && entry.Dimensions == dimensions && entry.Centre == c.Centre
+            && entry.Layer == owner.Layer && entry.IsTrigger == c.IsTrigger
+            && Near(entry.Scale, scale) && Near(entry.Offset, offset) && Near(entry.Turn, turn)) return;
+
+        DetachShape(entry);
+        entry.Dimensions = dimensions;
+        entry.Centre = c.Centre;
+        entry.Layer = owner.Layer;
+        entry.IsTrigger = c.IsTrigger;
+        entry.Scale = scale;
+        entry.Offset = offset;
+        entry.Turn = turn;
+        var shape = new ColliderShape(entry, holder.Component != null, ColliderShape.PrimitiveFor(c, scale), offset.ToJ(), turn.ToJMatrix());
+        entry.Shape = shape;
+        entry.Holder = holder;
+        entry.BodyObject = holder.Component?.Owner;
+        holder.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        holder.ShapeCount++;
+        holder.MassDirty = true;
+        colliderOfShape[shape.ShapeId] = entry;
+    }
+
+    /// <summary>The body a collider's shape goes on: the nearest rigid body at or above it, or its own static holder.</summary>
+    BodyEntry? HolderFor(ColliderEntry entry)
+    {
+        var rb = entry.Collider.AttachedBody;
+        if (rb != null)
+            return bodyOf.TryGetValue(rb, out var b) && b.Body != null ? b : null;
+        return entry.OwnHolder ??= new BodyEntry(nextId++, null, entry.Collider.Owner);
+    }
+
+    /// <summary>Where an object sits in the frame of a body's object.</summary>
+    static (Vector3 offset, Quaternion turn) PlacementIn(SceneObject frame, SceneObject obj)
+    {
+        if (frame == obj) return (Vector3.Zero, Quaternion.Identity);
+        var inverse = Quaternion.Inverse(frame.Rotation);
+        return (Vector3.Transform(obj.Position - frame.Position, inverse), Quaternion.Normalize(inverse * obj.Rotation));
+    }
+
+    void BringIntoWorld(BodyEntry entry)
+    {
+        var body = world.CreateRigidBody();
+        body.Tag = entry;
+        entry.Body = body;
+        entry.ShapeCount = 0;
+        entry.MassDirty = true;
+        entry.AppliedMass = float.NaN;
+        entry.AppliedDrag = float.NaN;
+        entry.AppliedMotion = MotionType.Dynamic;
+        entry.AppliedFreeze = FreezeAxes.None;
+        entry.AppliedGravity = true;
+        if (entry.Component == null)
+        {
+            body.MotionType = MotionType.Static;
+            entry.AppliedMotion = MotionType.Static;
+        }
+        PlaceAtOwner(entry);
+        entry.KinematicLast = entry.Owner.Position;
+        if (entry.Component == null) body.SetActivationState(false); // still shapes cost the step nothing
+        else body.DeactivationTime = TimeSpan.MaxValue; // a body asleep inside a trigger would drop out of the pair list and seem to leave
+        if (entry.Component != null)
+        {
+            body.Velocity = entry.Component.velocity.ToJ();
+            attachmentsDirty = true;
+        }
+    }
+
+    void TakeOutOfWorld(BodyEntry entry)
+    {
+        var body = entry.Body;
+        if (body == null) return;
+        entry.Body = null;
+        foreach (var c in colliderEntries)
+            if (c.Holder == entry) DetachShape(c);
+        RemoveJointsOf(entry);
+        if (!world.IsDisposed && body.IsValid) world.Remove(body);
+    }
+
+    void DetachShape(ColliderEntry entry)
+    {
+        var shape = entry.Shape;
+        var holder = entry.Holder;
+        entry.Shape = null;
+        entry.Holder = null;
+        if (shape == null || holder == null) return;
+        colliderOfShape.Remove(shape.ShapeId);
+        holder.ShapeCount--;
+        holder.MassDirty = true;
+        if (!world.IsDisposed && holder.Body is { IsValid: true } body) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>Moves a body to where the scene has put its object (a set position, a tween, a parent's move).</summary>
+    static void PlaceAtOwner(BodyEntry entry)
+    {
+        var body = entry.Body!;
+        // each of the two settles the body in the broad phase again: skip the turn when only the place changed
+        var turn = entry.Owner.Rotation.ToJ();
+        if (!turn.Equals(body.Orientation)) body.Orientation = turn;
+        body.Position = entry.Owner.Position.ToJ();
+        entry.SyncedPose = entry.Owner.PoseVersion;
+    }
+
+    /// <summary>Mass, gravity, kinematic and frozen axes, handed over only when they change.</summary>
+    static void ApplySettings(BodyEntry entry)
+    {
+        var rb = entry.Component;
+        var body = entry.Body!;
+        if (rb == null) return;
+        var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (motion != entry.AppliedMotion)
+        {
+            body.MotionType = motion;
+            entry.AppliedMotion = motion;
+            entry.MassDirty = true;
+            if (motion == MotionType.Kinematic)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                entry.KinematicLast = entry.Owner.Position;
+            }
+        }
+        if (rb.Freeze != entry.AppliedFreeze)
+        {
+            body.AllowedMotion = AllowedMotionFor(rb.Freeze);
+            entry.AppliedFreeze = rb.Freeze;
+        }
+        if (rb.UseGravity != entry.AppliedGravity)
+        {
+            body.AffectedByGravity = rb.UseGravity;
+            entry.AppliedGravity = rb.UseGravity;
+        }
+        if (rb.Drag != entry.AppliedDrag)
+        {
+            body.Damping = (Math.Clamp(rb.Drag * GameClock.FixedStep, 0, 1), RestingAngularDamping);
+            entry.AppliedDrag = rb.Drag;
+        }
+        if (motion == MotionType.Dynamic && (entry.MassDirty || rb.Mass != entry.AppliedMass))
+        {
+            float mass = rb.Mass > 0 && float.IsFinite(rb.Mass) ? rb.Mass : 1;
+            if (entry.ShapeCount > 0) body.SetMassInertia(mass);
+            else body.SetMassInertia(JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.4f * mass), mass);
+            entry.AppliedMass = rb.Mass;
+            entry.MassDirty = false;
+        }
+    }
+
+    static MotionAxes AllowedMotionFor(FreezeAxes freeze)
+    {
+        var allowed = MotionAxes.All;
+        if (freeze.HasFlag(FreezeAxes.PositionX)) allowed &= ~MotionAxes.LinearX;
+        if (freeze.HasFlag(FreezeAxes.PositionY)) allowed &= ~MotionAxes.LinearY;
+        if (freeze.HasFlag(FreezeAxes.PositionZ)) allowed &= ~MotionAxes.LinearZ;
+        if (freeze.HasFlag(FreezeAxes.RotationX)) allowed &= ~MotionAxes.AngularX;
+        if (freeze.HasFlag(FreezeAxes.RotationY)) allowed &= ~MotionAxes.AngularY;
+        if (freeze.HasFlag(FreezeAxes.RotationZ)) allowed &= ~MotionAxes.AngularZ;
+        return allowed;
+    }
+
+    /// <summary>
+    /// Velocities set by scripts, impulses, and forces over this step, on dynamic bodies; a kinematic
+    /// body gets the velocity of the scene's move, so that what it runs into is pushed, not squeezed out.
+    /// </summary>
+    void ApplyMotionRequests(float dt)
+    {
+        for (int i = 0; i < bodyEntries.Count; i++)
+        {
+            var entry = bodyEntries[i];
+            var rb = entry.Component!;
+            if (entry.Body is { } moved && rb.IsKinematic) GiveKinematicVelocity(entry, moved, dt);
+            if (entry.Body is not { } body || !entry.IsDynamic)
+            {
+                rb.velocitySet = false;
+                rb.pendingImpulse = rb.pendingForce = Vector3.Zero;
+                continue;
+            }
+            if (rb.velocitySet) body.Velocity = rb.velocity.ToJ();
+            if (rb.angularVelocity != entry.ReadBackAngularVelocity) body.AngularVelocity = rb.angularVelocity.ToJ();
+            var impulse = rb.pendingImpulse + rb.pendingForce * dt;
+            if (impulse != Vector3.Zero) body.ApplyImpulse(impulse.ToJ());
+            rb.velocitySet = false;
+            rb.pendingImpulse = rb.pendingForce = Vector3.Zero;
+        }
+    }
+
+    static void GiveKinematicVelocity(BodyEntry entry, Jitter2.Dynamics.RigidBody body, float dt)
+    {
+        var here = entry.Owner.Position;
+        var move = here - entry.KinematicLast;
+        entry.KinematicLast = here;
+        entry.KinematicMoving = move != Vector3.Zero && move.Length() <= KinematicJump;
+        body.Velocity = entry.KinematicMoving ? (move / dt).ToJ() : JVector.Zero;
+    }
+
+    /// <summary>Dynamic bodies move their objects; every rigid body reports its velocity; moving kinematic bodies go back to their objects.</summary>
+    void WriteBack()
+    {
+        for (int i = 0; i < bodyEntries.Count; i++)
+        {
+            var entry = bodyEntries[i];
+            if (entry.Body is { } kinematic && entry.Component!.IsKinematic && entry.KinematicMoving)
+            {
+                // the step carried it one move further; the scene says where it is
+                kinematic.Position = entry.Owner.Position.ToJ();
+                kinematic.Velocity = JVector.Zero;
+                entry.KinematicMoving = false;
+            }
+            if (entry.Body is not { } body || !entry.IsDynamic) continue;
+            var rb = entry.Component!;
+            if (body.AllowedMotion != MotionAxes.None)
+            {
+                entry.Owner.Position = body.Position.ToNumerics();
+                entry.Owner.Rotation = body.Orientation.ToNumerics();
+            }
+            entry.SyncedPose = entry.Owner.PoseVersion;
+            rb.velocity = body.Velocity.ToNumerics();
+            rb.angularVelocity = entry.ReadBackAngularVelocity = body.AngularVelocity.ToNumerics();
+        }
+    }
+
+    /// <summary>Solid pairs in contact after the step: the library keeps one arbiter per pair of shapes.</summary>
+    void RecordCollisions()
+    {
+        for (int i = 0; i < bodyEntries.Count; i++)
+        {
+            var entry = bodyEntries[i];
+            if (entry.Body is not { } body || !entry.IsDynamic) continue;
+            foreach (var arbiter in body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (data.UsageMask == 0) continue;
+                if (colliderOfShape.TryGetValue(data.Key.Key1, out var a) && colliderOfShape.TryGetValue(data.Key.Key2, out var b))
+                    report.RecordCollision(a, b);
+            }
+        }
+    }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PlacementTolerance * PlacementTolerance;
+    static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1 - PlacementTolerance;
+}
