@@ -8,8 +8,8 @@ namespace Tapline.Tests.FoodRunner;
 
 /// <summary>
 /// A bare food runner: the hero with its body, weapon zone and steering, one enemy with its body and
-/// foods, the meter with its arrow, the camera rig and the panels. No ground or zones: tests hand the
-/// hero its trigger contacts directly.
+/// foods, the meter with its arrow, the camera rig and the panels. No ground or zones, and physics
+/// reports no contacts: tests hand the scripts their trigger contacts directly.
 /// </summary>
 internal sealed class FoodRig
 {
@@ -30,7 +30,9 @@ internal sealed class FoodRig
     public static FoodRig Start(PreferenceStore? prefs = null, float fatplus = 34)
     {
         var rig = new FoodRig();
-        rig.Engine = TestScenes.Start(s => rig.Build(s, fatplus), prefs);
+        rig.Engine = new Tapline.Platform.Engine(new SceneCatalog().Add("Food", s => rig.Build(s, fatplus)), prefs);
+        rig.Engine.Physics.IgnoreLayerCollision(0, 0); // no contacts of its own: each test hands them out
+        rig.Engine.Start("Food");
         rig.Engine.RunFrame(Frame);
         return rig;
     }

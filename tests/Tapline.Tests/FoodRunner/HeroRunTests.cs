@@ -40,9 +40,9 @@ public class HeroRunTests
     }
 
     [Theory]
-    [InlineData(0.05f, 2)]   // still counted as grounded: a second impulse
-    [InlineData(0.15f, 1)]   // in the air: the pose only
-    public void A_second_tap_adds_an_impulse_only_within_a_tenth_of_a_second(float after, int impulses)
+    [InlineData(0.05f, 20)]   // still counted as grounded: a second impulse
+    [InlineData(0.15f, 0)]    // in the air: the pose only
+    public void A_second_tap_adds_an_impulse_only_within_a_tenth_of_a_second(float after, float secondImpulse)
     {
         var rig = Running();
         rig.HeroBody.IsKinematic = true;
@@ -50,7 +50,7 @@ public class HeroRunTests
         rig.For(after);
         rig.HeroAni.SetBool("gun", false);
         rig.Engine.RunFrame(FoodRig.Frame, FoodRig.Down);
-        Assert.Equal(20f * impulses, rig.HeroBody.pendingImpulse.Y);
+        Assert.Equal(secondImpulse, rig.HeroBody.pendingImpulse.Y); // the first was spent by the physics steps since
         Assert.True(rig.HeroAni.GetBool("gun"));
     }
 

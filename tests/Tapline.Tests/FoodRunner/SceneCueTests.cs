@@ -29,7 +29,7 @@ public class SceneCueTests
 
     [Theory]
     [InlineData("001", new[] { "beginsteering", "thowwepondleay", "charactercanmoveagain", "cameradance", "Charctergun", "Charcterstopattack", "Charcterattack" })]
-    [InlineData("002", new[] { "beginsteering", "thowwepondleay", "charactercanmoveagain", "speedthegame", "finhsnow" })]
+    [InlineData("002", new[] { "beginsteering", "thowwepondleay", "charactercanmoveagain", "speedthegame", "heroaboard", "finhsnow" })]
     public void The_cues_that_finish_a_level_are_wired(string level, string[] cues)
     {
         var engine = GameScenes.CreateEngine();

@@ -56,7 +56,7 @@ internal sealed partial class FoodLevel
         leaving.AddComponent<AnimationController>().Graph = new AnimationGraph("depart", new AnimationClip("depart", ShipDeparture, loop: false)
             .Moves("shipdoor2", new PoseKey(0, Vector3.Zero, Vector3.Zero), new PoseKey(0.8f, new Vector3(0, 1.5f, 0), new Vector3(-8, 0, 0)),
                 new PoseKey(ShipDeparture, new Vector3(0, 16, 40), new Vector3(-20, 0, 0)))
-            .On(0, nameof(HeroCues.speedthegame))
+            .On(0, nameof(HeroCues.speedthegame)).On(0, nameof(HeroCues.heroaboard))
             .On(ShipDeparture, nameof(HeroCues.finhsnow)));
         leaving.AddComponent<HeroCues>();
         var flame = scene.Create("Exhaust", leaving);

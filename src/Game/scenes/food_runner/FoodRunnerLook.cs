@@ -70,16 +70,21 @@ internal static class FoodRunnerLook
     }
 
     /// <summary>A round body whose blend shape 0 swells the belly and shape 1 is the second shape (muscle or slim).</summary>
-    public static Mesh Body(string name, float radius, float height, bool secondIsMuscle)
+    public static Mesh Body(string name, float radius, float height, bool secondIsMuscle, float lift = 0)
     {
         var mesh = MeshShapes.Capsule(radius, height).Clone(name);
         var v = mesh.Vertices;
+        if (lift != 0)
+        {
+            mesh.SetGeometry(v.Select(p => p + new Vector3(0, lift, 0)).ToArray(), mesh.Triangles);
+            v = mesh.Vertices;
+        }
         var fat = new Vector3[v.Length];
         var second = new Vector3[v.Length];
         for (int i = 0; i < v.Length; i++)
         {
             var side = new Vector3(v[i].X, 0, v[i].Z);
-            float y = v[i].Y / (height / 2);                  // -1 at the feet, 1 at the top
+            float y = (v[i].Y - lift) / (height / 2);         // -1 at the feet, 1 at the top
             float belly = MathF.Max(0, 1 - MathF.Abs(y + 0.1f) * 1.3f);
             fat[i] = side * 1.6f * belly;
             float chest = MathF.Max(0, 1 - MathF.Abs(y - 0.35f) * 2.2f);

@@ -11,6 +11,7 @@ internal static class FoodRunnerScene
 {
     const float Fight1 = 150;
     const float FightSpacing = 64;
+    const float TrackEnd = Fight1 + 3 * FightSpacing + 110;
 
     public static void Dance(Scene scene)
     {
@@ -28,8 +29,8 @@ internal static class FoodRunnerScene
     static FoodLevel OpenRunAndFights(Scene scene)
     {
         var level = new FoodLevel(scene);
-        level.Track(-10, Fight1 + 3 * FightSpacing + 260);
-        level.FallFloor(-10, Fight1 + 3 * FightSpacing + 300);
+        level.Track(-10, TrackEnd);
+        level.FallFloor(-10, TrackEnd + 40);
 
         level.FoodRow(14, Healthy, None, Junk);
         level.FoodRow(22, Healthy, Junk, None);
@@ -48,7 +49,13 @@ internal static class FoodRunnerScene
         level.FastTapPrompt(134);
         level.Zone("fightready", 138, 1);
 
-        for (int fight = 1; fight <= 3; fight++) level.Fight(fight, Fight1 + (fight - 1) * FightSpacing);
+        for (int fight = 1; fight <= 3; fight++)
+        {
+            float zone = Fight1 + (fight - 1) * FightSpacing;
+            level.Fight(fight, zone);
+            level.FoodRow(zone + 46, Healthy, Healthy, Healthy); // a snack on the way to the next fight
+            level.FoodRow(zone + 52, Healthy, Healthy, Healthy);
+        }
         return level;
     }
 }
