@@ -18,9 +18,14 @@ public static class GameScenes
         .Add("006", Level006.Build)
         .Add("007", JetpackScene.Build)
         .Add("Main", JetpackScene.Build)
-        .Add(ArtKitScene.Name, ArtKitScene.Build);
+        .Add(ArtKitScene.Name, ArtKitScene.Build)
+        .Add(ArtKitPosesScene.Name, ArtKitPosesScene.Build);
 
-    /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
+    /// <summary>
+    /// Project-wide configuration: physics layers and their collisions. The matrix is shared by every
+    /// scene, so each level keeps to its own layers: 8 and 9 roll and collect, 20 to 24 the food runner,
+    /// 16 to 19 the colour runner.
+    /// </summary>
     public static void Configure(Engine engine)
     {
         FoodRunnerLayers.Configure(engine.Physics);
