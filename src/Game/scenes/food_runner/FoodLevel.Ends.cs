@@ -32,9 +32,8 @@ internal sealed partial class FoodLevel
     public void DanceEnd(float z)
     {
         Zone("finalgame", z, 1);
-        var stage = Prop(scene, "Dance Stage", MeshShapes.Cylinder(2.6f, 0.2f), new Material("stage", Colour.Hex("#FFD32A")), new Vector3(0, 0.1f, z + 1.5f));
-        stage.Layer = FoodRunnerLayers.Track;
-        var table = Prop(scene, "Table", MeshShapes.Cylinder(0.8f, 0.9f), new Material("table", Colour.Hex("#C8792D")), new Vector3(3.8f, 0.45f, z + 3));
+        Prop(scene, "Dance Stage", MeshShapes.Cylinder(1.6f, 0.1f), Palette.Material("stage", Palette.Gold), new Vector3(0, 0.05f, z + 0.8f));
+        var table = Prop(scene, "Table", MeshShapes.Cylinder(0.8f, 0.9f), Palette.Material("table", Palette.Brown), new Vector3(4.2f, 0.45f, z + 3));
         table.AddComponent<AnimationController>();
         table.AddComponent<Table>();
     }
@@ -71,15 +70,12 @@ internal sealed partial class FoodLevel
         Food.shipdoor.LocalPosition = new Vector3(0, 0, shipZ);
     }
 
+    /// <summary>The ship with its door open to the runner, or shut.</summary>
     SceneObject Ship(SceneObject ship, float z, bool open)
     {
         ship.LocalPosition = new Vector3(0, 0, z);
-        Prop(scene, ship, "Hull", MeshShapes.Capsule(1.3f, 5.5f), FoodRunnerLook.Ship, new Vector3(0, 1.6f, 0.5f), new Vector3(90, 0, 0));
-        Prop(scene, ship, "Fin", MeshShapes.Box(new Vector3(0.2f, 1.4f, 1.2f)), ShipTrim, new Vector3(0, 3.1f, -1.6f));
-        Prop(scene, ship, "Wing", MeshShapes.Box(new Vector3(5, 0.15f, 1.4f)), ShipTrim, new Vector3(0, 1.2f, -0.8f));
-        Prop(scene, ship, "Window", MeshShapes.Sphere(0.55f), new Material("ship window", Colour.Hex("#48DBFB")), new Vector3(0, 2.2f, 2.2f));
-        var door = Prop(scene, ship, "Door", MeshShapes.Box(new Vector3(1.1f, 1.6f, 0.1f)), open ? Hole : ShipTrim, new Vector3(0, 1.0f, -2.2f));
-        door.LocalEulerAngles = open ? new Vector3(-60, 0, 0) : Vector3.Zero;
+        Art.Ship(scene, ship).LocalScale = new Vector3(1.6f);
+        if (open) Prop(scene, ship, "Doorway", MeshShapes.Box(new Vector3(0.7f, 1.2f, 0.05f)), Hole, new Vector3(0, 1.6f, -1.12f));
         return ship;
     }
 }

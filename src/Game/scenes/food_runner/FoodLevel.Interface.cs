@@ -17,8 +17,10 @@ internal sealed partial class FoodLevel
         Food.clicktoplay = ShellLook.Text(scene, null, "Tap To Play", "TAP TO PLAY", ScreenRect.Around(270, 700, 480, 90), 58, Colour.White).Owner;
         Food.runclick = ShellLook.Text(scene, null, "Drag Hint", "drag to steer", ScreenRect.Around(270, 880, 400, 50), 30, Colour.White).Owner;
 
-        var tutorialCard = ShellLook.Panel(scene, null, "Tutorial", ScreenRect.Around(270, 150, 470, 110), ShellLook.Card, 26);
-        ShellLook.Text(scene, tutorialCard.Owner, "Tutorial Text", "eat the green food, dodge the junk!", ScreenRect.Around(270, 150, 450, 90), 30, ShellLook.Ink);
+        // the first-start tutorial belongs to the start prompt: the first tap takes both away
+        var tutorialCard = ShellLook.Panel(scene, Food.clicktoplay, "Tutorial", ScreenRect.Around(270, 170, 470, 130), ShellLook.Card, 26);
+        ShellLook.Text(scene, tutorialCard.Owner, "Tutorial Text", "eat green food, dodge junk", ScreenRect.Around(270, 150, 450, 50), 30, ShellLook.Ink);
+        ShellLook.Text(scene, tutorialCard.Owner, "Tutorial Text 2", "then beat the food throwers!", ScreenRect.Around(270, 195, 450, 50), 30, ShellLook.Orange);
         tutorialCard.Owner.SetActive(false);
         scene.Create("Tutorial Check").AddComponent<checkfortut>().tutorial = tutorialCard.Owner;
 

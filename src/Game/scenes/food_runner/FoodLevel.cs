@@ -13,6 +13,7 @@ internal sealed partial class FoodLevel
     public const float TrackWidth = 6.4f;
     const float TrackThickness = 1;
     const float LaneX = 1.7f;
+    const float TrackPieceLength = 40;
 
     readonly Scene scene;
     public SceneObject Hero = null!;
@@ -46,15 +47,22 @@ internal sealed partial class FoodLevel
     public void Track(float fromZ, float toZ)
     {
         float length = toZ - fromZ, mid = (fromZ + toZ) / 2;
-        var piece = Prop(scene, "Track", MeshShapes.Box(new Vector3(TrackWidth, TrackThickness, length)), FoodRunnerLook.Track, new Vector3(0, -TrackThickness / 2, mid));
+        var piece = scene.Create("Track");
+        piece.Position = new Vector3(0, 0, fromZ);
         piece.Layer = FoodRunnerLayers.Track;
-        piece.AddComponent<BoxCollider>().Size = new Vector3(TrackWidth, TrackThickness, length);
+        var floor = piece.AddComponent<BoxCollider>();
+        (floor.Size, floor.Centre) = (new Vector3(TrackWidth, TrackThickness, length), new Vector3(0, -TrackThickness / 2, length / 2));
+        for (float z = 0; z < length; z += TrackPieceLength)
+            Art.TrackPiece(scene, piece, MathF.Min(TrackPieceLength, length - z), TrackWidth, Palette.Pink).LocalPosition = new Vector3(0, 0, z);
         foreach (var side in new[] { -1, 1 })
         {
-            Prop(scene, "Track Edge", MeshShapes.Box(new Vector3(0.3f, 0.3f, length)), TrackEdge, new Vector3(side * (TrackWidth / 2 + 0.15f), 0, mid));
-            Prop(scene, "Meadow", MeshShapes.Box(new Vector3(30, 0.2f, length)), Grass, new Vector3(side * (TrackWidth / 2 + 15.3f), -0.6f, mid));
-            for (float z = fromZ + 6; z < toZ; z += 14)
-                Prop(scene, "Tree", MeshShapes.Cone(1.2f, 3.2f), Tree, new Vector3(side * (TrackWidth / 2 + 4 + (z % 3)), 1.0f, z));
+            Prop(scene, "Meadow", MeshShapes.Box(new Vector3(40, 0.2f, length)), Grass, new Vector3(side * (TrackWidth / 2 + 20.3f), -0.5f, mid));
+            for (float z = fromZ + 6; z < toZ; z += 11)
+            {
+                float x = side * (TrackWidth / 2 + 3.5f + (z * 7 % 5));
+                Prop(scene, "Trunk", MeshShapes.Cylinder(0.25f, 1.2f), Trunk, new Vector3(x, 0.2f, z));
+                Prop(scene, "Tree", MeshShapes.Sphere(1.3f, 8, 12), Tree, new Vector3(x, 1.9f, z));
+            }
         }
         var landing = Zone("Ground", mid, length, height: 0.5f, y: -0.3f);
         landing.Name = "Landing";
@@ -90,11 +98,14 @@ internal sealed partial class FoodLevel
             if (picks[lane] == Pick.None) continue;
             var kinds = picks[lane] == Pick.Junk ? Junk : Healthy;
             var kind = kinds[(int)MathF.Abs(z * 7 + lane) % kinds.Length];
-            var food = Prop(scene, kind.Name, kind.Mesh, kind.Material, new Vector3((lane - 1) * LaneX, 0.5f, z), new Vector3(0, z * 13 % 360, 0));
+            var food = scene.Create(kind.Name);
+            food.Position = new Vector3((lane - 1) * LaneX, 0, z);
+            food.EulerAnglesWorld = new Vector3(0, z * 13 % 360, 0);
+            kind.Model(scene, food).LocalScale = new Vector3(1.2f);
             food.Tag = picks[lane] == Pick.Junk ? "food" : "foodhelthy";
             food.Layer = FoodRunnerLayers.Zones;
             var c = food.AddComponent<SphereCollider>();
-            (c.IsTrigger, c.Radius) = (true, 0.45f);
+            (c.IsTrigger, c.Radius, c.Centre) = (true, 0.45f, new Vector3(0, 0.4f, 0));
         }
     }
 
@@ -102,16 +113,14 @@ internal sealed partial class FoodLevel
     public void Wall(float z)
     {
         var wall = Zone("wall", z, depth: 0.4f, height: 0.7f);
-        Prop(scene, wall, "Wall Block", MeshShapes.Box(new Vector3(TrackWidth, 0.7f, 0.4f)), FoodRunnerLook.Wall, new Vector3(0, 0.35f, 0));
+        Art.Wall(scene, wall, TrackWidth, 0.7f);
     }
 
     /// <summary>A teleport gate: an arch that hops the hero up and forward.</summary>
     public void Gate(float z)
     {
-        Zone("telein", z, depth: 0.6f);
-        foreach (var side in new[] { -1, 1 })
-            Prop(scene, "Gate Post", MeshShapes.Cylinder(0.2f, 3.2f), FoodRunnerLook.Gate, new Vector3(side * 2.9f, 1.6f, z));
-        Prop(scene, "Gate Top", MeshShapes.Box(new Vector3(6, 0.3f, 0.3f)), FoodRunnerLook.Gate, new Vector3(0, 3.2f, z));
+        var gate = Zone("telein", z, depth: 0.6f);
+        Art.TeleportGate(scene, gate, Palette.GateGood, "JUMP!", TrackWidth - 0.4f, 3);
     }
 
     /// <summary>A finish-style stripe that the hero wipes away as it passes.</summary>
@@ -126,7 +135,8 @@ internal sealed partial class FoodLevel
     {
         for (int i = 0; i < count; i++)
         {
-            var drop = Prop(scene, "Diamond", MeshShapes.Cone(0.25f, 0.5f), Diamond, new Vector3((lane - 1) * LaneX, 0.6f, z + i * 2), new Vector3(180, 0, 0));
+            var drop = Art.Diamond(scene, null);
+            drop.Position = new Vector3((lane - 1) * LaneX, 0.7f, z + i * 2);
             drop.Tag = "drop";
             drop.Layer = FoodRunnerLayers.Zones;
             var c = drop.AddComponent<SphereCollider>();
