@@ -6,7 +6,7 @@ namespace Tapline.Game;
 
 internal sealed partial class FoodLevel
 {
-    const float ShipDeparture = 3;
+    const float ShipDeparture = 4;
 
     /// <summary>The stretch where "tap to jump" shows while the hero is inside.</summary>
     public void JumpPrompt(float z, float length)
@@ -32,7 +32,7 @@ internal sealed partial class FoodLevel
     public void DanceEnd(float z)
     {
         Zone("finalgame", z, 1);
-        Prop(scene, "Dance Stage", MeshShapes.Cylinder(1.6f, 0.1f), Palette.Material("stage", Palette.Gold), new Vector3(0, 0.05f, z + 0.8f));
+        Prop(scene, "Dance Stage", MeshShapes.Cylinder(1.6f, 0.1f), Palette.Material("stage", Palette.Gold), new Vector3(0, 0.05f, z - 1));
         var table = Prop(scene, "Table", MeshShapes.Cylinder(0.8f, 0.9f), Palette.Material("table", Palette.Brown), new Vector3(4.2f, 0.45f, z + 3));
         table.AddComponent<AnimationController>();
         table.AddComponent<Table>();
@@ -53,16 +53,14 @@ internal sealed partial class FoodLevel
         var leaving = scene.Create("shipeffect");
         leaving.Position = new Vector3(0, 0, shipZ);
         leaving.AddComponent<AnimationController>().Graph = new AnimationGraph("depart", new AnimationClip("depart", ShipDeparture, loop: false)
-            .Moves("shipdoor2", new PoseKey(0, Vector3.Zero, Vector3.Zero), new PoseKey(0.8f, new Vector3(0, 1.5f, 0), new Vector3(-8, 0, 0)),
-                new PoseKey(ShipDeparture, new Vector3(0, 16, 40), new Vector3(-20, 0, 0)))
+            .Moves("shipdoor2", new PoseKey(0, Vector3.Zero, Vector3.Zero), new PoseKey(1.2f, new Vector3(0, 0.8f, 0), new Vector3(-4, 0, 0)),
+                new PoseKey(ShipDeparture, new Vector3(0, 12, 24), new Vector3(-18, 0, 0)))
             .On(0, nameof(HeroCues.speedthegame)).On(0, nameof(HeroCues.heroaboard))
             .On(ShipDeparture, nameof(HeroCues.finhsnow)));
         leaving.AddComponent<HeroCues>();
-        var flame = scene.Create("Exhaust", leaving);
-        flame.LocalPosition = new Vector3(0, 0.8f, -2.6f);
-        var fire = flame.AddComponent<ParticleEffect>();
-        (fire.Continuous, fire.StartColour, fire.Speed, fire.Count) = (true, Colour.Hex("#FF9F43"), 3, 30);
         Food.shipdoor2 = Ship(scene.Create("shipdoor2", leaving), 0, open: false);
+        var fire = scene.Create("Exhaust", Food.shipdoor2).AddComponent<ParticleEffect>();
+        (fire.Continuous, fire.StartColour, fire.Speed, fire.Count) = (true, Palette.Orange, 3, 30);
         Food.shipdoor2.SetActive(false);
         Food.shipeffect = leaving;
         leaving.SetActive(false);

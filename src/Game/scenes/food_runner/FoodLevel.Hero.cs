@@ -59,7 +59,7 @@ internal sealed partial class FoodLevel
     {
         Food.weapon = Club("weapon", WeaponRest);
         Food.weapon.SetActive(false);
-        Food.weapon.AddComponent<clicktoshoot>().clicktoshhotob = Hint("Swing Hint", "TAP TO SWING!", 330, Food.weapon).Owner;
+        Food.weapon.AddComponent<clicktoshoot>().clicktoshhotob = Hint("Swing Hint", "TAP TO SWING!", 770, Food.weapon).Owner;
 
         Food.weapon2 = Club("weapon2", WeaponRest + new Vector3(0, 0, 0.4f));
         Food.weapon2.LocalEulerAngles = new Vector3(90, 0, 0);

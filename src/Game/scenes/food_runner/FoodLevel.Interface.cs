@@ -4,6 +4,9 @@ namespace Tapline.Game;
 
 internal sealed partial class FoodLevel
 {
+    /// <summary>The end panels sit low, leaving the hero in view above them.</summary>
+    const float CardTop = 560;
+
     /// <summary>The coin counter, the prompts and the end panels.</summary>
     void AddInterface(GameManger manager)
     {
@@ -15,7 +18,7 @@ internal sealed partial class FoodLevel
         ShellLook.Button(scene, null, "back", "<", ScreenRect.Around(50, 48, 64, 56), ShellLook.Blue, back, nameof(PlaceholderScenes.PlaceholderBack.back), 36);
 
         Food.clicktoplay = ShellLook.Text(scene, null, "Tap To Play", "TAP TO PLAY", ScreenRect.Around(270, 700, 480, 90), 58, Colour.White).Owner;
-        Food.runclick = ShellLook.Text(scene, null, "Drag Hint", "drag to steer", ScreenRect.Around(270, 880, 400, 50), 30, Colour.White).Owner;
+        Food.runclick = ShellLook.Text(scene, Food.clicktoplay, "Drag Hint", "drag to steer", ScreenRect.Around(270, 790, 400, 50), 32, Colour.White).Owner;
 
         // the first-start tutorial belongs to the start prompt: the first tap takes both away
         var tutorialCard = ShellLook.Panel(scene, Food.clicktoplay, "Tutorial", ScreenRect.Around(270, 170, 470, 130), ShellLook.Card, 26);
@@ -25,13 +28,13 @@ internal sealed partial class FoodLevel
         scene.Create("Tutorial Check").AddComponent<checkfortut>().tutorial = tutorialCard.Owner;
 
         Food.scusses = EndPanel("Success Panel", "GREAT!", ShellLook.Green, manager, out var successBody);
-        Food.score = ShellLook.Text(scene, successBody, "score", "muscle score 0", ScreenRect.Around(270, 450, 420, 60), 40, ShellLook.Ink);
-        ShellLook.Text(scene, successBody, "Reward", "+25 coins", ScreenRect.Around(270, 520, 420, 50), 36, ShellLook.Orange);
+        Food.score = ShellLook.Text(scene, successBody, "score", "muscle score 0", ScreenRect.Around(270, CardTop + 150, 420, 56), 38, ShellLook.Ink);
+        ShellLook.Text(scene, successBody, "Reward", "+25 coins", ScreenRect.Around(270, CardTop + 205, 420, 46), 34, ShellLook.Orange);
         Food.fail = EndPanel("Fail Panel", "TOO BAD!", ShellLook.Red, manager, out _);
         Steering.successui = EndPanel("Ship Panel", "BON VOYAGE!", ShellLook.Blue, manager, out var shipBody);
-        Food.dimText = ShellLook.Text(scene, shipBody, "dimText", "= 0", ScreenRect.Around(290, 470, 300, 60), 44, ShellLook.Blue);
+        Food.dimText = ShellLook.Text(scene, shipBody, "dimText", "= 0", ScreenRect.Around(290, CardTop + 170, 300, 60), 44, ShellLook.Blue);
         var gem = shipBody.AddComponent<Image>();
-        (gem.Sprite, gem.Rect) = ("diamond", ScreenRect.Around(200, 470, 50, 50));
+        (gem.Sprite, gem.Rect) = ("diamond", ScreenRect.Around(200, CardTop + 170, 50, 50));
         Steering.failui = EndPanel("Fall Panel", "OOPS!", ShellLook.Red, manager, out _);
 
         Food.celibate = Confetti("Dance Confetti", Hero);
@@ -48,12 +51,12 @@ internal sealed partial class FoodLevel
     /// <summary>A hidden end panel: a veil, a card with a title, room for a line or two, and a restart button.</summary>
     SceneObject EndPanel(string name, string title, Colour colour, GameManger manager, out SceneObject body)
     {
-        var veil = ShellLook.Panel(scene, null, name, new ScreenRect(0, 0, 540, 960), ShellLook.Veil, 0);
+        var veil = ShellLook.Panel(scene, null, name, new ScreenRect(0, 0, 540, 960), ShellLook.Veil.WithAlpha(0.25f), 0);
         veil.BlocksPointer = false;
-        var card = ShellLook.Panel(scene, veil.Owner, name + " Card", ScreenRect.Around(270, 460, 460, 420), ShellLook.Card, 36);
-        ShellLook.Panel(scene, card.Owner, name + " Ribbon", ScreenRect.Around(270, 300, 400, 100), colour, 30);
-        ShellLook.Text(scene, card.Owner, name + " Title", title, ScreenRect.Around(270, 300, 380, 90), 64, Colour.White);
-        ShellLook.Button(scene, card.Owner, name + " Restart", "AGAIN", ScreenRect.Around(270, 610, 260, 90), colour, manager, nameof(GameManger.restart), 42);
+        var card = ShellLook.Panel(scene, veil.Owner, name + " Card", new ScreenRect(40, CardTop, 460, 360), ShellLook.Card, 36);
+        ShellLook.Panel(scene, card.Owner, name + " Ribbon", ScreenRect.Around(270, CardTop, 400, 96), colour, 30);
+        ShellLook.Text(scene, card.Owner, name + " Title", title, ScreenRect.Around(270, CardTop, 380, 86), 60, Colour.White);
+        ShellLook.Button(scene, card.Owner, name + " Restart", "AGAIN", ScreenRect.Around(270, CardTop + 285, 260, 86), colour, manager, nameof(GameManger.restart), 42);
         body = card.Owner;
         veil.Owner.SetActive(false);
         return veil.Owner;

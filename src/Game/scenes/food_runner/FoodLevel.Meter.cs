@@ -5,13 +5,13 @@ namespace Tapline.Game;
 
 internal sealed partial class FoodLevel
 {
-    const float MeterRadius = 0.9f;
+    const float MeterRadius = 0.8f;
     const float SegmentStep = 20;
     const float FirstSegmentAngle = 80;
     const float SwingEnd = 85;
     /// <summary>Where the straight-back band ends; the arrow lingers inside it, so a calm tap usually lands there.</summary>
     const float MiddleEdge = 30;
-    static readonly Vector3 MeterPlace = new(0, 1.05f, 4);
+    static readonly Vector3 MeterPlace = new(0, 1.0f, 5);
     static readonly Colour Low = Colour.Hex("#54A0FF"), Straight = Colour.Hex("#2ED573"), High = Colour.Hex("#FF9F43");
 
     /// <summary>The throw meter hanging in front of the camera: nine segments on an arc and the arrow that swings over them.</summary>
@@ -26,7 +26,7 @@ internal sealed partial class FoodLevel
         meter.AddComponent<clickthemeter>();
         meter.AddComponent<mousedown>();
         for (int i = 1; i <= 9; i++) Segment(meter, i);
-        FoodRunnerLook.Prop(scene, meter, "Hub", MeshShapes.Sphere(0.09f), new Material("meter hub", Colour.Hex("#2F3542")), Vector3.Zero);
+        FoodRunnerLook.Prop(scene, meter, "Hub", MeshShapes.Sphere(0.05f), Palette.Material("meter hub", Palette.White, unlit: true), Vector3.Zero);
 
         var arrow = scene.Create("Arrow", meter);
         arrow.Layer = FoodRunnerLayers.Meter;
@@ -42,9 +42,9 @@ internal sealed partial class FoodLevel
         var hint = scene.Create("Meter Hint");
         var help = hint.AddComponent<clicktoshoot1>();
         help.meter = meter;
-        help.txt = Hint("Meter Hint Text", "TAP ON GREEN TO HIT BACK!", 380, hint).Owner;
-        help.hand = ShellLook.Panel(scene, hint, "Meter Hint Hand", ScreenRect.Around(270, 460, 96, 96), ShellLook.Yellow, 48).Owner;
-        ShellLook.Text(scene, help.hand, "Tap", "TAP", ScreenRect.Around(270, 460, 96, 60), 34, ShellLook.Ink);
+        help.txt = Hint("Meter Hint Text", "TAP ON GREEN!", 340, hint).Owner;
+        help.hand = ShellLook.Panel(scene, hint, "Meter Hint Hand", ScreenRect.Around(270, 420, 80, 80), ShellLook.Yellow, 40).Owner;
+        ShellLook.Text(scene, help.hand, "Tap", "TAP", ScreenRect.Around(270, 420, 80, 50), 30, ShellLook.Ink);
         help.hand.SetActive(false);
         help.txt.SetActive(false);
     }
@@ -59,9 +59,9 @@ internal sealed partial class FoodLevel
         seg.LocalPosition = Vector3.Transform(new Vector3(0, MeterRadius, 0), turn);
         seg.LocalRotation = turn;
         var box = seg.AddComponent<BoxCollider>();
-        (box.IsTrigger, box.Size) = (true, new Vector3(0.3f, 0.24f, 0.3f));
+        (box.IsTrigger, box.Size) = (true, new Vector3(0.27f, 0.22f, 0.3f));
         var colour = number <= 3 ? Low : number >= 7 ? High : Straight;
-        FoodRunnerLook.Show(seg, MeshShapes.Box(new Vector3(0.3f, 0.22f, 0.03f)), new Material("meter " + seg.Tag, colour.Scaled(number % 2 == 0 ? 0.85f : 1)) { Unlit = true });
+        FoodRunnerLook.Show(seg, MeshShapes.Box(new Vector3(0.27f, 0.2f, 0.03f)), new Material("meter " + seg.Tag, colour.Scaled(number % 2 == 0 ? 0.85f : 1)) { Unlit = true });
     }
 
     /// <summary>Quick through the ends, slow through the middle band.</summary>
