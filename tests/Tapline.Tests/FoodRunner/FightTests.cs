@@ -146,6 +146,24 @@ public class FightTests
     }
 
     [Fact]
+    public void The_score_reads_the_same_under_a_comma_decimal_culture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            var rig = RunningHero();
+            rig.Food.musclescore = 12.5f;
+            rig.Food.showsusscues();
+            Assert.Equal("muscle score 12.5", rig.Food.score.Text);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
     public void The_ship_end_centres_the_hero_boards_it_and_shows_the_success_panel_a_second_after_it_leaves()
     {
         var rig = RunningHero();

@@ -31,13 +31,13 @@ internal sealed partial class FoodLevel
         var rest = Key(0, Vector3.Zero, CameraLook);
         var follow = new AnimationClip("follow", 1).Moves("Camera", rest);
         // the hero turns round to dance, so the dance is framed from this side, a little lower and closer
-        var close = Key(1.2f, hero + new Vector3(2.2f, 2.3f, -5), new(19, -24, 0));
+        var close = Key(1.2f, hero + new Vector3(2.6f, 2.6f, -6.5f), new(18, -22, 0));
         var fight = new AnimationClip("fight shot", 1.2f, loop: false)
             .Moves("Camera", rest, close)
             .On(1.2f, nameof(CameraFollow.cameradance));
         var dance = new AnimationClip("dance sway", 6).Moves("Camera",
             close with { Time = 0 },
-            Key(3, hero + new Vector3(-2.2f, 2.3f, -5), new(19, 24, 0)),
+            Key(3, hero + new Vector3(-2.6f, 2.6f, -6.5f), new(18, 22, 0)),
             close with { Time = 6 });
         var enemyFly = new AnimationClip("enemy flight", 2.2f, loop: false).Moves("Camera",
             rest, Key(0.8f, new Vector3(0, 3, -3), new(28, 0, 0)), Key(2.2f, Vector3.Zero, CameraLook));

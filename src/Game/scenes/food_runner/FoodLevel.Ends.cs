@@ -32,7 +32,7 @@ internal sealed partial class FoodLevel
     public void DanceEnd(float z)
     {
         Zone("finalgame", z, 1);
-        Prop(scene, "Dance Stage", MeshShapes.Cylinder(1.6f, 0.1f), Palette.Material("stage", Palette.Gold), new Vector3(0, 0.05f, z - 1));
+        Prop(scene, "Dance Floor", MeshShapes.Box(new Vector3(TrackWidth, 0.04f, 3)), Palette.Material("dance floor", Palette.Gold), new Vector3(0, 0.02f, z - 1));
         var table = Prop(scene, "Table", MeshShapes.Cylinder(0.8f, 0.9f), Palette.Material("table", Palette.Brown), new Vector3(4.2f, 0.45f, z + 3));
         table.AddComponent<AnimationController>();
         table.AddComponent<Table>();
@@ -54,7 +54,7 @@ internal sealed partial class FoodLevel
         leaving.Position = new Vector3(0, 0, shipZ);
         leaving.AddComponent<AnimationController>().Graph = new AnimationGraph("depart", new AnimationClip("depart", ShipDeparture, loop: false)
             .Moves("shipdoor2", new PoseKey(0, Vector3.Zero, Vector3.Zero), new PoseKey(1.2f, new Vector3(0, 0.8f, 0), new Vector3(-4, 0, 0)),
-                new PoseKey(ShipDeparture, new Vector3(0, 12, 24), new Vector3(-18, 0, 0)))
+                new PoseKey(ShipDeparture, new Vector3(0, 7, 45), new Vector3(-30, 0, 0)))
             .On(0, nameof(HeroCues.speedthegame)).On(0, nameof(HeroCues.heroaboard))
             .On(ShipDeparture, nameof(HeroCues.finhsnow)));
         leaving.AddComponent<HeroCues>();

@@ -26,7 +26,7 @@ internal sealed partial class FoodLevel
         meter.AddComponent<clickthemeter>();
         meter.AddComponent<mousedown>();
         for (int i = 1; i <= 9; i++) Segment(meter, i);
-        FoodRunnerLook.Prop(scene, meter, "Hub", MeshShapes.Sphere(0.05f), Palette.Material("meter hub", Palette.White, unlit: true), Vector3.Zero);
+        FoodRunnerLook.Prop(scene, meter, "Hub", MeshShapes.Sphere(0.07f), Palette.Material("meter hub", Palette.Ink, unlit: true), Vector3.Zero);
 
         var arrow = scene.Create("Arrow", meter);
         arrow.Layer = FoodRunnerLayers.Meter;
@@ -34,8 +34,8 @@ internal sealed partial class FoodLevel
         var tip = arrow.AddComponent<SphereCollider>();
         (tip.IsTrigger, tip.Radius, tip.Centre) = (true, 0.05f, new Vector3(0, MeterRadius, 0));
         arrow.AddComponent<meterArw>();
-        FoodRunnerLook.Prop(scene, arrow, "Needle", MeshShapes.Box(new Vector3(0.05f, MeterRadius, 0.02f)),
-            new Material("meter needle", Colour.White) { Unlit = true }, new Vector3(0, MeterRadius / 2, -0.05f));
+        FoodRunnerLook.Prop(scene, arrow, "Needle", MeshShapes.Box(new Vector3(0.07f, MeterRadius, 0.02f)),
+            Palette.Material("meter needle", Palette.Ink, unlit: true), new Vector3(0, MeterRadius / 2, -0.05f));
         WeaponZone.meter = meter;
         meter.SetActive(false);
 

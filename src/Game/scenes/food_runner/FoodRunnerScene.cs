@@ -11,19 +11,21 @@ internal static class FoodRunnerScene
 {
     const float Fight1 = 150;
     const float FightSpacing = 64;
-    const float TrackEnd = Fight1 + 3 * FightSpacing + 110;
+    /// <summary>Where the last fight's runner arrives: the dance, or the final run to the ship.</summary>
+    const float Finish = Fight1 + 3 * FightSpacing;
+    const float TrackEnd = Finish + 110;
 
     public static void Dance(Scene scene)
     {
         var level = OpenRunAndFights(scene);
-        level.DanceEnd(Fight1 + 3 * FightSpacing);
+        level.DanceEnd(Finish);
     }
 
     public static void Ship(Scene scene)
     {
         var level = OpenRunAndFights(scene);
-        level.Drops(Fight1 + 2 * FightSpacing + 44, lane: 1, count: 3);
-        level.ShipEnd(finalRunZ: Fight1 + 3 * FightSpacing, shipZ: Fight1 + 3 * FightSpacing + 24, diamonds: 12);
+        level.Drops(Finish - 20, lane: 1, count: 3);
+        level.ShipEnd(finalRunZ: Finish, shipZ: Finish + 24, diamonds: 12);
     }
 
     static FoodLevel OpenRunAndFights(Scene scene)
