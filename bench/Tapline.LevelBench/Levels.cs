@@ -13,5 +13,7 @@ internal static class Levels
         new("005", "tests/Tapline.Tests/RollCollect/scripts/roll_005_to_the_hole.txt", 17),
         new("006", "tests/Tapline.Tests/RollCollect/scripts/roll_006_to_the_hole.txt", 24),
         new("Main", "tests/Tapline.Tests/Jetpack/scripts/punch_grab_final_flight.txt", 24),
+        new("001", "tests/Tapline.Tests/FoodRunner/scripts/food_dance.txt", 90),
+        new("002", "tests/Tapline.Tests/FoodRunner/scripts/food_ship.txt", 90),
     };
 }
