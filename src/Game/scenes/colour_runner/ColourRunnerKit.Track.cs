@@ -48,11 +48,11 @@ internal sealed partial class ColourRunnerKit
         var clip = target.AddComponent<AnimationController>();
         clip.Graph = AimAndFire(z, aimPeriod);
 
+        // The figure pivots at the target's foot, so a downed board falls back flat on the road.
         var figure = scene.Create("Figure", target);
-        var board = Art.Target(scene, figure);
-        board.LocalPosition = new Vector3(0, -RunHeight, 0);
-        board.LocalEulerAngles = new Vector3(0, 180, 0);
-        Shape(figure, "Gun", MeshShapes.Box(new Vector3(0.14f, 0.16f, 0.6f)), Gun, new Vector3(0, 0.2f, 0.35f));
+        figure.LocalPosition = new Vector3(0, -RunHeight, 0);
+        Art.Target(scene, figure).LocalEulerAngles = new Vector3(0, 180, 0);
+        Shape(figure, "Gun", MeshShapes.Box(new Vector3(0.14f, 0.16f, 0.6f)), Gun, new Vector3(0, RunHeight + 0.2f, 0.35f));
         var emitter = scene.Create("Emitter", target);
         emitter.LocalPosition = new Vector3(0, 0.2f, 0.9f);
         var fire = scene.Create("FireFX", target);
