@@ -190,8 +190,8 @@ internal sealed partial class ColourRunnerKit
     /// </summary>
     public void FallStep(float z, float fromY, float toY)
     {
-        float height = fromY + 1 - toY;
-        Volume("FallZone", "Cspeed", new Vector3(0, toY + 0.2f + height / 2, z + 1.9f), new Vector3(TrackHalfWidth * 2, height, 2.2f));
+        // Only as tall as the running hero, so that it does not catch presses aimed at the road below.
+        Volume("FallZone", "Cspeed", new Vector3(0, fromY + 0.4f, z + 1.9f), new Vector3(TrackHalfWidth * 2, 1.6f, 2.2f));
         Volume("Landing", "CspeedB", new Vector3(0, toY + 0.15f, z + 1.35f), new Vector3(TrackHalfWidth * 2, 0.3f, 2.3f));
     }
 
@@ -238,8 +238,13 @@ internal sealed partial class ColourRunnerKit
         Track(fromZ, toZ, y, halfWidth, BridgeDepth);
         var length = toZ - fromZ;
         Volume("FallOff", "ground", new Vector3(0, y - 10, (fromZ + toZ) / 2), new Vector3(30, 2, length + 20));
+        // The canyon floor ends at a rock face below the far side, where a fallen hero comes to rest.
         var floor = scene.Create("Canyon");
         floor.Position = new Vector3(0, y - 12, (fromZ + toZ) / 2);
         floor.AddComponent<BoxCollider>().Size = new Vector3(30, 2, length + 20);
+        var face = scene.Create("CanyonFace");
+        face.Position = new Vector3(0, y - 6.5f, toZ + 0.5f);
+        face.AddComponent<BoxCollider>().Size = new Vector3(30, 11, 1);
+        Shape(face, "Rock", MeshShapes.Box(new Vector3(30, 11, 1)), Cliff, Vector3.Zero);
     }
 }
