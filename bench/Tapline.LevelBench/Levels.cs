@@ -10,5 +10,7 @@ internal static class Levels
     {
         new("Menu", "tests/Tapline.Tests/Shell/scripts/round_trip_and_quit.txt", 20),
         new("Level", null, 20),
+        new("005", "tests/Tapline.Tests/RollCollect/scripts/roll_005_to_the_hole.txt", 17),
+        new("006", "tests/Tapline.Tests/RollCollect/scripts/roll_006_to_the_hole.txt", 24),
     };
 }

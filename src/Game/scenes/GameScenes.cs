@@ -14,16 +14,22 @@ public static class GameScenes
         .Add("002", PlaceholderScenes.Level("FOOD VOYAGE", Clips.RunnerMusic))
         .Add("003", Level003.Layout)
         .Add("004", Level004.Layout)
-        .Add("005", PlaceholderScenes.Level("ROLL UP", Clips.CollectMusic))
-        .Add("006", PlaceholderScenes.Level("ROLL AND DROP", Clips.CollectMusic))
-        .Add("007", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic, musicPlaysAtStart: false))
-        .Add("Main", PlaceholderScenes.Level("JETPACK PUNCH", Clips.JetpackMusic, musicPlaysAtStart: false))
+        .Add("005", Level005.Build)
+        .Add("006", Level006.Build)
+        .Add("007", JetpackScene.Build)
+        .Add("Main", JetpackScene.Build)
         .Add(ArtKitScene.Name, ArtKitScene.Build);
 
-    /// <summary>Project-wide configuration: physics layers and their collisions.</summary>
+    /// <summary>
+    /// Project-wide configuration: physics layers and their collisions. The matrix is shared by every
+    /// scene, so each level keeps to its own layers: 8 and 9 roll and collect, 20 to 24 the food runner,
+    /// 16 to 19 the colour runner.
+    /// </summary>
     public static void Configure(Engine engine)
     {
         ColourRunnerLayers.Configure(engine.Physics);
+        // Dropped spheres fall through the roll-and-collect track into the pit below the hole.
+        engine.Physics.IgnoreLayerCollision(CollectedObjController.DroppedSphereLayer, RollCollectKit.TrackLayer);
     }
 
     /// <summary>An engine with the game's scenes and settings, not yet started.</summary>

@@ -30,6 +30,14 @@ internal sealed class InputMonkey
     /// <summary>How often the back key is among the keys; 0 keeps a run inside its scene.</summary>
     public double BackKeyShare { get; init; } = 0.1;
 
+    /// <summary>The app was started again: its clock is back at zero and nothing is held.</summary>
+    public void Relaunched()
+    {
+        players.Clear();
+        nextActionAt = 0.3;
+        Script.Add("# the app quit and was started again");
+    }
+
     public IReadOnlyList<InputEvent> NextFrame(Engine engine)
     {
         double now = engine.Clock.UnscaledTimeExact;

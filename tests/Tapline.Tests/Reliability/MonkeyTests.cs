@@ -37,8 +37,14 @@ public sealed class MonkeyTests(ITestOutputHelper output)
 
     static (string? failure, int maxObjects, long maxBytes, List<string> script) Play(string scene, int seed, double minutes)
     {
-        var engine = GameScenes.CreateEngine(PreferenceStore.InMemory(), new SteppedLocalClock(new DateTime(2026, 6, 1, 12, 0, 0)), seed);
-        engine.Start(scene);
+        var prefs = PreferenceStore.InMemory();
+        Engine Launch()
+        {
+            var e = GameScenes.CreateEngine(prefs, new SteppedLocalClock(new DateTime(2026, 6, 1, 12, 0, 0)), seed);
+            e.Start(scene);
+            return e;
+        }
+        var engine = Launch();
         var monkey = new InputMonkey(seed);
         int maxObjects = 0;
         long maxBytes = 0;
@@ -46,7 +52,12 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         int frames = (int)(minutes * 60 * 60);
         for (int f = 0; f < frames; f++)
         {
-            if (engine.HasQuit) break;
+            // The quit button ends the app; the player starts it again with the same saves.
+            if (engine.HasQuit)
+            {
+                engine = Launch();
+                monkey.Relaunched();
+            }
             engine.RunFrame(1f / 60, monkey.NextFrame(engine));
             if (engine.ScriptErrors > 0)
                 return ($"script error: {engine.Log.OfKind("script-error").First()}", maxObjects, maxBytes, monkey.Script);

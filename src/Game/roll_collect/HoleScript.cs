@@ -1,0 +1,13 @@
+using Tapline.Platform;
+
+namespace Tapline.Game;
+
+/// <summary>The hole's volume: a sphere that enters it drops.</summary>
+public sealed class HoleScript : Script
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.CompareTag("SphereObj"))
+            other.Owner.Parent!.GetComponent<CollectedObjController>()!.DropObj();
+    }
+}

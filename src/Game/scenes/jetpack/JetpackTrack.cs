@@ -1,0 +1,111 @@
+using System.Numerics;
+using Tapline.Platform;
+
+namespace Tapline.Game;
+
+/// <summary>
+/// The pieces the jetpack run places as it goes: the track segment (ground, road, scenery, its
+/// "envigen" volume, clouds the hero bursts and balloons that pop), the cash note and the landing mat.
+/// </summary>
+internal static class JetpackTrack
+{
+    /// <summary>Where a segment's "envigen" volume sits: the hero meets it 382 units before the next segment's start.</summary>
+    public const float SegmentLength = 420;
+    const float EnvigenZ = 40.6f;
+    const float GroundWidth = 90;
+
+    static readonly Colour Grass = Colour.Hex("#7CCB5B");
+    static readonly Colour Road = Colour.Hex("#5E6470");
+    static readonly Colour Stripe = Colour.Hex("#F4F4F4");
+    static readonly Colour Trunk = Colour.Hex("#8A5A36");
+    static readonly Colour Leaves = Colour.Hex("#3FA34D");
+    static readonly Colour[] Buildings = [Colour.Hex("#F2A65A"), Colour.Hex("#E86A5C"), Colour.Hex("#6CB4EE"), Colour.Hex("#F7D774")];
+    static readonly Colour Cloud = Colour.Hex("#FFFFFF");
+    static readonly Colour[] BalloonColours = [Colour.Hex("#FF4F79"), Colour.Hex("#FFC93C"), Colour.Hex("#9B5DE5")];
+    static readonly Colour Note = Colour.Hex("#4CC46A");
+
+    public static SceneObject Segment(Scene scene)
+    {
+        var segment = scene.CreateTemplate("Segment");
+        float middle = SegmentLength / 2;
+        var ground = Shapes.Piece(segment, "Ground", MeshShapes.Box(new Vector3(GroundWidth, 1, SegmentLength + 0.6f)), Grass, new Vector3(0, -0.5f, middle));
+        Shapes.Volume(ground, new Vector3(GroundWidth, 1, SegmentLength + 0.6f), trigger: false);
+        Shapes.Piece(segment, "Road", MeshShapes.Box(new Vector3(9, 0.06f, SegmentLength + 0.6f)), Road, new Vector3(0, 0.02f, middle));
+        var sink = Shapes.Node(segment, "CashSink", new Vector3(0, -0.3f, middle));
+        Shapes.Volume(sink, new Vector3(GroundWidth, 0.5f, SegmentLength));
+        sink.AddComponent<destroycash>();
+
+        var gate = Shapes.Node(segment, "NextSegmentGate", new Vector3(0, 30, EnvigenZ));
+        gate.Tag = "envigen";
+        Shapes.Volume(gate, new Vector3(GroundWidth, 80, 4));
+
+        for (float z = 5; z < SegmentLength; z += 12) Shapes.Piece(segment, "Stripe", MeshShapes.Box(new Vector3(0.35f, 0.07f, 4)), Stripe, new Vector3(0, 0.03f, z));
+        for (float z = 8; z < SegmentLength; z += 18)
+        {
+            Tree(segment, new Vector3(-9, 0, z));
+            Tree(segment, new Vector3(9.5f, 0, z + 9));
+        }
+        int i = 0;
+        for (float z = 20; z < SegmentLength; z += 32, i++)
+        {
+            float height = 8 + (i * 7 % 4) * 4;
+            Shapes.Piece(segment, "Building", MeshShapes.Box(new Vector3(9, height, 9)), Buildings[i % Buildings.Length], new Vector3(-22 - (i % 3) * 4, height / 2, z));
+            Shapes.Piece(segment, "Building", MeshShapes.Box(new Vector3(8, height + 4, 10)), Buildings[(i + 2) % Buildings.Length], new Vector3(21 + (i % 2) * 5, (height + 4) / 2, z + 14));
+        }
+        foreach (var (z, y) in new[] { (120f, 9f), (215f, 6f), (300f, 11f), (390f, 7f) }) Puff(segment, new Vector3(0, y, z));
+        int b = 0;
+        foreach (var (x, y, z) in new[] { (-2.5f, 7f, 75f), (2.5f, 9f, 170f), (-2f, 6f, 260f), (2f, 10f, 350f) }) Balloon(segment, new Vector3(x, y, z), BalloonColours[b++ % BalloonColours.Length]);
+        for (float z = 30; z < SegmentLength; z += 60) Shapes.Piece(segment, "HighCloud", MeshShapes.Sphere(3), Cloud, new Vector3(z % 120 < 60 ? -14 : 16, 26, z));
+        return segment;
+    }
+
+    static void Tree(SceneObject segment, Vector3 at)
+    {
+        var tree = Shapes.Node(segment, "Tree", at);
+        Shapes.Piece(tree, "Trunk", MeshShapes.Cylinder(0.3f, 1.6f), Trunk, new Vector3(0, 0.8f, 0));
+        Shapes.Piece(tree, "Crown", MeshShapes.Cone(1.4f, 3.2f), Leaves, new Vector3(0, 3.1f, 0));
+    }
+
+    /// <summary>A cloud in the flight corridor that the hero bursts by flying through it.</summary>
+    static void Puff(SceneObject segment, Vector3 at)
+    {
+        var puff = Shapes.Node(segment, "Puff", at);
+        puff.Tag = "detroyenvir";
+        Shapes.Volume(puff, new Vector3(3, 2, 2));
+        foreach (var (x, y, r) in new[] { (0f, 0f, 1.1f), (-1f, -0.2f, 0.8f), (1f, -0.1f, 0.85f), (0.3f, 0.6f, 0.7f) })
+            Shapes.Piece(puff, "Blob", MeshShapes.Sphere(r), Cloud, new Vector3(x, y, 0));
+    }
+
+    /// <summary>A balloon that pops itself when the player touches it.</summary>
+    static void Balloon(SceneObject segment, Vector3 at, Colour colour)
+    {
+        var balloon = Shapes.Piece(segment, "Balloon", MeshShapes.Sphere(0.7f), colour, at);
+        Shapes.Piece(balloon, "String", MeshShapes.Cylinder(0.02f, 1.4f), Stripe, new Vector3(0, -1.4f, 0));
+        Shapes.Volume(balloon, new Vector3(1.4f, 1.6f, 1.4f));
+        balloon.AddComponent<enviromentS>();
+    }
+
+    /// <summary>A note of cash, fluttering down from where the enemy was hit.</summary>
+    public static SceneObject Cash(Scene scene)
+    {
+        var cash = scene.CreateTemplate("Cash");
+        cash.Tag = "cash";
+        var note = Shapes.Piece(cash, "Note", MeshShapes.Box(new Vector3(0.9f, 0.05f, 0.45f)), Note, Vector3.Zero, new Vector3(20, 35, 10));
+        Shapes.Piece(note, "Band", MeshShapes.Box(new Vector3(0.16f, 0.07f, 0.47f)), Colour.Hex("#E9F7D9"), Vector3.Zero);
+        Shapes.Volume(cash, new Vector3(1, 0.8f, 1));
+        var body = cash.AddComponent<RigidBody>();
+        body.Mass = 0.05f;
+        body.Drag = 8;
+        return cash;
+    }
+
+    /// <summary>The target mat laid on the ground ahead of the hero when it lands.</summary>
+    public static SceneObject Mat(Scene scene)
+    {
+        var mat = scene.CreateTemplate("LandingMat");
+        Shapes.Piece(mat, "Outer", MeshShapes.Cylinder(4, 0.08f), Colour.Hex("#E8473C"), new Vector3(0, 0.06f, 0));
+        Shapes.Piece(mat, "Ring", MeshShapes.Cylinder(2.8f, 0.1f), Colour.White, new Vector3(0, 0.07f, 0));
+        Shapes.Piece(mat, "Bull", MeshShapes.Cylinder(1.4f, 0.12f), Colour.Hex("#E8473C"), new Vector3(0, 0.08f, 0));
+        return mat;
+    }
+}
