@@ -44,7 +44,9 @@ internal sealed partial class ColourRunnerKit
         target.AddComponent<RigidBody>().IsKinematic = true;
         var box = target.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(1.3f, 1.9f, 0.9f);
+        // Clear of the road, so a standing target pairs with nothing until a shot or the hero comes by.
+        box.Size = new Vector3(1.3f, 1.7f, 0.9f);
+        box.Centre = new Vector3(0, 0.1f, 0);
         var clip = target.AddComponent<AnimationController>();
         clip.Graph = AimAndFire(z, aimPeriod);
 
