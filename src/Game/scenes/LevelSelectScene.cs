@@ -71,7 +71,7 @@ internal static class LevelSelectScene
     static void Card(Scene scene, SceneObject parent, GameManger manager, LevelCard level, int number, float top)
     {
         var rect = new ScreenRect(40, top, 460, RowHeight);
-        var button = ShellLook.Button(scene, parent, level.Name, level.Name, rect, Colour.Hex(level.Colour), manager, level.Method, 36);
+        var button = ShellLook.Button(scene, parent, level.Name, level.Name, rect, Colour.Hex(level.Colour), manager, level.Method, 31);
         float px = rect.X + 12, py = top + (RowHeight - PictureSize) / 2;
         var tile = ShellLook.Panel(scene, button.Owner, "Picture", new ScreenRect(px, py, PictureSize, PictureSize), Colour.White, 16);
         foreach (var s in level.Picture)

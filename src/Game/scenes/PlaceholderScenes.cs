@@ -3,7 +3,7 @@ using Tapline.Platform;
 namespace Tapline.Game;
 
 /// <summary>Stand-ins for the levels still to be laid out: a title, a back and a restart button, and the level shell.</summary>
-internal static class PlaceholderScenes
+public static class PlaceholderScenes
 {
     /// <summary>The back button of a stand-in level goes where the back key goes.</summary>
     internal sealed class PlaceholderBack : Script
@@ -17,8 +17,8 @@ internal static class PlaceholderScenes
         var shell = LevelShell.Add(scene, music, musicPlaysAtStart);
         var back = shell.Manager.Owner.AddComponent<PlaceholderBack>();
 
-        ShellLook.Title(scene, title, "coming soon", 220, 60);
-        ShellLook.Button(scene, null, "Back", "BACK", ScreenRect.Around(270, 560, 320, 110), ShellLook.Blue, back, nameof(PlaceholderBack.back), 50);
-        ShellLook.Button(scene, null, "Restart", "RESTART", ScreenRect.Around(270, 700, 320, 110), ShellLook.Green, shell.Manager, nameof(GameManger.restart), 50);
+        ShellLook.Title(scene, title, "coming soon", 170, 60);
+        ShellLook.Button(scene, null, "Back", "BACK", ScreenRect.Around(270, 700, 320, 100), ShellLook.Blue, back, nameof(PlaceholderBack.back), 50);
+        ShellLook.Button(scene, null, "Restart", "RESTART", ScreenRect.Around(270, 830, 320, 100), ShellLook.Green, shell.Manager, nameof(GameManger.restart), 50);
     };
 }

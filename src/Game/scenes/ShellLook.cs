@@ -16,8 +16,8 @@ internal static class ShellLook
     public static readonly Colour Purple = Palette.Purple;
     public static readonly Colour Yellow = Palette.Yellow;
     public static readonly Colour Ink = Palette.Ink;
-    public static readonly Colour Card = Colour.Hex("#FFFFFFE6");
-    public static readonly Colour Veil = Colour.Hex("#1B2A4A66");
+    public static readonly Colour Card = Colour.Hex("#FFFFFFF5");
+    public static readonly Colour Veil = Colour.Hex("#1B2A4A40");
 
     /// <summary>How far the darker base shows below a button, which makes it read as raised.</summary>
     const float ButtonDepth = 8;
@@ -87,11 +87,11 @@ internal static class ShellLook
         var camera = scene.Create("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 55;
         camera.Position = new Vector3(0, 2.2f, -4.5f);
-        camera.EulerAnglesWorld = new Vector3(16, 0, 0);
+        camera.EulerAnglesWorld = new Vector3(13, 0, 0);
 
         Art.Piece(scene, null, "Ground", MeshShapes.Plane(160, 160), Palette.Grass, new Vector3(0, -0.3f, 50));
         Art.TrackPiece(scene, null, 70, 5, trackEdge).Position = new Vector3(0, 0, -4);
-        Place(Art.Humanoid(scene, null), 0, 0, 1.5f, FacingCamera);
+        Place(Art.Humanoid(scene, null), 0, 0, 2.2f, FacingCamera);
         Place(Art.Enemy(scene, null), 0.8f, 0, 15, FacingCamera);
         for (int i = 0; i < 5; i++) Place(Art.Coin(scene, null), -1.4f, 0.5f, 5 + i * 1.6f, 90);
         Place(Art.Burger(scene, null), 1.4f, 0, 6, 200);

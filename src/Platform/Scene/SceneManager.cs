@@ -42,7 +42,8 @@ public sealed class SceneManager
     {
         if (name == null || !Catalog.Has(name))
         {
-            engine.Log.Add("scene-missing", ("name", name ?? ""), ("stays", ActiveName));
+            engine.Log.Add("scene-missing", ("name", name ?? ""), ("stays", ActiveName),
+                ("message", $"the game has no scene named '{name}'; staying in '{ActiveName}'"));
             return;
         }
         pending = name;

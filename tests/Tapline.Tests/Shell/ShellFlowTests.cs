@@ -9,25 +9,25 @@ namespace Tapline.Tests.Shell;
 /// <summary>Headless play-throughs of the way from the menu into every level and back.</summary>
 public sealed class ShellFlowTests
 {
-    static string IntoLevel(string levelButton, string wayBack) => $"""
+    static string IntoLevel(string levelButton) => $"""
         0.2 click PlayGame
         0.5 click startgame
         0.8 click {levelButton}
-        1.2 {wayBack}
+        1.2 key escape
         """;
 
     [Theory]
-    [InlineData("selectlevel01", "001", "key escape")]
-    [InlineData("selectlevel02", "002", "click back")]
-    [InlineData("selectlevel03", "003", "key escape")]
-    [InlineData("selectlevel04", "004", "key escape")]
-    [InlineData("selectlevel05", "005", "key escape")]
-    [InlineData("selectlevel06", "006", "click back")]
-    [InlineData("selectlevel07", "007", "key escape")]
-    public void Every_level_button_leads_into_its_level_and_back_lands_in_the_menu(string button, string level, string wayBack)
+    [InlineData("selectlevel01", "001")]
+    [InlineData("selectlevel02", "002")]
+    [InlineData("selectlevel03", "003")]
+    [InlineData("selectlevel04", "004")]
+    [InlineData("selectlevel05", "005")]
+    [InlineData("selectlevel06", "006")]
+    [InlineData("selectlevel07", "007")]
+    public void Every_level_button_leads_into_its_level_and_the_back_key_lands_in_the_menu(string button, string level)
     {
         var engine = ShellPlay.Start(GameScenes.Menu);
-        var player = new InputScriptPlayer(InputScript.Parse(IntoLevel(button, wayBack)));
+        var player = new InputScriptPlayer(InputScript.Parse(IntoLevel(button)));
         var picture = false;
         while (!player.Finished)
         {
@@ -76,9 +76,19 @@ public sealed class ShellFlowTests
     }
 
     [Fact]
+    public void The_back_button_of_a_stand_in_level_returns_to_the_stored_menu()
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetString("_LastScene", GameScenes.Menu);
+        var engine = ShellPlay.Start(ShellPlay.StandIn, prefs).Play("0.1 click back");
+
+        Assert.Equal(new[] { ShellPlay.StandIn, GameScenes.Menu }, engine.ScenesLoaded());
+    }
+
+    [Fact]
     public void Restart_reloads_the_level_with_every_script_started_afresh()
     {
-        var engine = ShellPlay.Start("003");
+        var engine = ShellPlay.Start(ShellPlay.StandIn);
         engine.Frames(30);
         var before = engine.Scene;
         var oldScripts = before.Scripts.ToList();
@@ -87,7 +97,7 @@ public sealed class ShellFlowTests
         engine.Play("0.1 click restart");
 
         Assert.NotSame(before, engine.Scene);
-        Assert.Equal(new[] { "003", "003" }, engine.ScenesLoaded());
+        Assert.Equal(new[] { ShellPlay.StandIn, ShellPlay.StandIn }, engine.ScenesLoaded());
         Assert.Equal(oldScripts.Select(s => s.GetType()), engine.Scene.Scripts.Select(s => s.GetType()));
         Assert.All(engine.Scene.Scripts, s =>
         {

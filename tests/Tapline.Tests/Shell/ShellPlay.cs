@@ -10,9 +10,14 @@ internal static class ShellPlay
     /// <summary>Frames run after the last scripted action, so that its scene load and the next frame's moments happen.</summary>
     const int SettleFrames = 5;
 
+    /// <summary>A stand-in level beside the game's scenes, whatever the numbered levels have become.</summary>
+    public const string StandIn = "Stand-in";
+
     public static Engine Start(string scene, PreferenceStore? prefs = null, Action<Engine>? beforeLoad = null)
     {
-        var engine = GameScenes.CreateEngine(prefs ?? PreferenceStore.InMemory());
+        var catalog = GameScenes.Catalog().Add(StandIn, PlaceholderScenes.Level("STAND-IN", Clips.RunnerMusic));
+        var engine = new Engine(catalog, prefs ?? PreferenceStore.InMemory());
+        GameScenes.Configure(engine);
         beforeLoad?.Invoke(engine);
         engine.Start(scene);
         return engine;
