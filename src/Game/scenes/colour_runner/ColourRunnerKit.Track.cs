@@ -19,6 +19,7 @@ internal sealed partial class ColourRunnerKit
     /// <summary>Roads stand on rock this deep, so a step down shows a cliff, not a floating slab.</summary>
     const float PlateauDepth = 4;
     const float BridgeDepth = 0.6f;
+    const float CanyonWidth = TrackHalfWidth * 2 + 1;
 
     /// <summary>A stretch of road whose top is at height y; pressing the road fires straight ahead.</summary>
     public void Track(float fromZ, float toZ, float y = 0, float halfWidth = TrackHalfWidth, float depth = PlateauDepth)
@@ -239,14 +240,17 @@ internal sealed partial class ColourRunnerKit
     {
         Track(fromZ, toZ, y, halfWidth, BridgeDepth);
         var length = toZ - fromZ;
-        Volume("FallOff", "ground", new Vector3(0, y - 10, (fromZ + toZ) / 2), new Vector3(30, 2, length + 20));
+        Volume("FallOff", "ground", new Vector3(0, y - 10, (fromZ + toZ) / 2), new Vector3(CanyonWidth, 2, length + 20));
         // The canyon floor ends at a rock face below the far side, where a fallen hero comes to rest.
+        var floorSize = new Vector3(CanyonWidth, 2, length + 20);
         var floor = scene.Create("Canyon");
         floor.Position = new Vector3(0, y - 12, (fromZ + toZ) / 2);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(30, 2, length + 20);
+        floor.AddComponent<BoxCollider>().Size = floorSize;
+        Shape(floor, "Rock", MeshShapes.Box(floorSize), Cliff, Vector3.Zero);
+        var faceSize = new Vector3(CanyonWidth, 11, 1);
         var face = scene.Create("CanyonFace");
         face.Position = new Vector3(0, y - 6.5f, toZ + 0.5f);
-        face.AddComponent<BoxCollider>().Size = new Vector3(30, 11, 1);
-        Shape(face, "Rock", MeshShapes.Box(new Vector3(30, 11, 1)), Cliff, Vector3.Zero);
+        face.AddComponent<BoxCollider>().Size = faceSize;
+        Shape(face, "Rock", MeshShapes.Box(faceSize), Cliff, Vector3.Zero);
     }
 }

@@ -21,6 +21,9 @@ internal sealed partial class ColourRunnerKit
     const float TargetTurnRate = 60;
     static readonly Vector3 CameraOffset = new(0, 5.5f, -7.5f);
     const float CameraPitch = 22;
+    /// <summary>The roads run high above a pastel sea that fills the view below them.</summary>
+    const float SeaLevel = -16;
+    const float SeaSize = 600;
 
     readonly Scene scene;
     readonly SceneObject enemyShot;
@@ -37,6 +40,7 @@ internal sealed partial class ColourRunnerKit
         scene.Rendering.SkyTop = Colour.Hex("#7FC8FF");
         scene.Rendering.SkyBottom = Colour.Hex("#FFE3F1");
         scene.Rendering.FogColour = Colour.Hex("#FFE3F1");
+        Shape(scene.Create("Sea"), "Water", MeshShapes.Plane(SeaSize, SeaSize), Sea, new Vector3(0, SeaLevel, SeaSize / 3));
         enemyShot = Shot("EnemyShot", "Bullet", EnemyShot, 0.22f);
         enemyShot.Layer = ColourRunnerLayers.EnemyShots;
         (Hero, HeroScript, Run) = MakeHero(new Vector3(0, RunHeight, startZ));
