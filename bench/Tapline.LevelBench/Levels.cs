@@ -14,5 +14,6 @@ internal static class Levels
         new("004", "tests/Tapline.Tests/ColourRunner/scripts/004_ship_with_three_drops.txt", 35),
         new("005", "tests/Tapline.Tests/RollCollect/scripts/roll_005_to_the_hole.txt", 17),
         new("006", "tests/Tapline.Tests/RollCollect/scripts/roll_006_to_the_hole.txt", 24),
+        new("Main", "tests/Tapline.Tests/Jetpack/scripts/punch_grab_final_flight.txt", 24),
     };
 }

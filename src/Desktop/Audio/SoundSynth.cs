@@ -28,7 +28,18 @@ public static class SoundSynth
             case "music_collect": Music(buffer, 116, new[] { 0, 5, 7, 5 }, major: true, drums: true, noise); break;
             default: Tone(buffer, 660, 660, 0.4f, decay: 20, noise, 0); break;
         }
+        Limit(buffer);
         return buffer;
+    }
+
+    /// <summary>Scales a clip down if tone and noise together went past full scale, so that it never clips.</summary>
+    static void Limit(float[] b)
+    {
+        const float Ceiling = 0.9f;
+        float peak = 0;
+        foreach (var x in b) peak = MathF.Max(peak, MathF.Abs(x));
+        if (peak <= Ceiling) return;
+        for (int i = 0; i < b.Length; i++) b[i] *= Ceiling / peak;
     }
 
     /// <summary>Samples as signed 16-bit, the form the audio device takes.</summary>

@@ -20,7 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     const float SkinnedBoundsMargin = 1.8f;
 
     readonly LitShader shader = new();
-    readonly Dictionary<(GameMesh mesh, int version), GpuMesh> meshes = new();
+    readonly Dictionary<GameMesh, (int version, GpuMesh gpu)> meshes = new(ReferenceEqualityComparer.Instance);
     readonly FigureSkins skins = new();
     readonly GpuMesh shadowDisc = new(MeshShapes.Cylinder(0.5f, 0.01f, 24), dynamic: false);
     readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> seeThrough = new();
@@ -37,6 +37,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool ShaderReady => shader.IsReady;
     public int DrawnMeshes { get; private set; }
     public int CulledMeshes { get; private set; }
+    /// <summary>Skinned meshes deformed again this frame.</summary>
+    public int Deformations => skins.Deformations;
 
     /// <summary>Draws the world of a scene for a target of the given pixel size; the caller has begun drawing to it.</summary>
     public void Draw(Scene scene, Vector2 targetSize, Font font)
@@ -119,8 +121,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawShadow(MeshRenderer r, float fat)
     {
         var at = r.Owner.Position;
+        // The ground is the first solid thing below the feet; trigger volumes and the figure's own body do not count.
         var hit = r.Scene.Physics.Raycast(at + new Vector3(0, 0.05f, 0), -Vector3.UnitY, 50);
-        float ground = hit?.Point.Y ?? at.Y;
+        float ground = hit is { } h && !h.Collider.IsTrigger && h.Point.Y <= at.Y + 0.01f ? h.Point.Y : at.Y;
         float size = (0.9f + 0.9f * Math.Clamp(fat, 0, 100) / 100) * MathF.Abs(r.Owner.LossyScale.X);
         float fade = Math.Clamp(1 - (at.Y - ground) / 6, 0.2f, 1);
         var world = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(at.X, ground + ShadowLift, at.Z);
@@ -157,20 +160,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         Ui.TextPainter.Draw(font, t.Text, p, pixels, t.Colour, Ui.TextPainter.Anchor.Centre, outline: true);
     }
 
+    /// <summary>The GPU copy of a shared mesh, uploaded again when the mesh's geometry changes.</summary>
     GpuMesh Static(GameMesh mesh)
     {
-        if (!meshes.TryGetValue((mesh, mesh.Version), out var gpu)) meshes[(mesh, mesh.Version)] = gpu = new GpuMesh(mesh, dynamic: false);
-        gpu.LastUsedFrame = frame;
-        return gpu;
+        if (!meshes.TryGetValue(mesh, out var entry) || entry.version != mesh.Version)
+        {
+            entry.gpu?.Dispose();
+            meshes[mesh] = entry = (mesh.Version, new GpuMesh(mesh, dynamic: false));
+        }
+        entry.gpu.LastUsedFrame = frame;
+        return entry.gpu;
     }
 
     void Sweep()
     {
-        foreach (var (key, gpu) in meshes.ToArray())
-            if (frame - gpu.LastUsedFrame > UnusedFrames)
+        foreach (var (mesh, entry) in meshes.ToArray())
+            if (frame - entry.gpu.LastUsedFrame > UnusedFrames)
             {
-                gpu.Dispose();
-                meshes.Remove(key);
+                entry.gpu.Dispose();
+                meshes.Remove(mesh);
             }
         skins.Sweep(frame, UnusedFrames);
     }
@@ -185,7 +193,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) m.Dispose();
+        foreach (var (_, gpu) in meshes.Values) gpu.Dispose();
         meshes.Clear();
         skins.Dispose();
         shadowDisc.Dispose();

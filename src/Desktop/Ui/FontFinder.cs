@@ -6,7 +6,8 @@ namespace Tapline.Desktop.Ui;
 /// <summary>The interface font: a bold sans-serif TTF found through fontconfig, or the built-in font.</summary>
 public static class FontFinder
 {
-    const int BakeSize = 64;
+    /// <summary>Glyphs are baked big so that titles stay sharp; smaller text is filtered down.</summary>
+    const int BakeSize = 96;
 
     /// <summary>The font file fontconfig picks for a pattern, or null when it has none (or is not installed).</summary>
     public static string? Match(string pattern)

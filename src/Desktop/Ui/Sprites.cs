@@ -32,6 +32,8 @@ public static class Sprites
         switch (name)
         {
             case "coin": Coin(r); break;
+            case "diamond" or "gem": Diamond(r); break;
+            case "cash": Cash(r); break;
             case "star": Star(r, Gold); break;
             case "heart": Heart(r); break;
             case "play": Triangle(r, White); break;
@@ -63,6 +65,29 @@ public static class Sprites
         Raylib.DrawCircleV(c, h * 0.94f, Gold);
         Raylib.DrawRing(c, h * 0.62f, h * 0.74f, 0, 360, 32, GoldDark);
         Star(new Rectangle(c.X - h * 0.45f, c.Y - h * 0.45f, h * 0.9f, h * 0.9f), GoldLight);
+    }
+
+    static void Diamond(Rectangle r)
+    {
+        var c = Centre(r);
+        float h = Half(r);
+        Color light = new(150, 245, 225, 255), mid = new(77, 227, 193, 255), dark = new(30, 170, 150, 255);
+        Vector2 P(float x, float y) => c + new Vector2(x, y) * h;
+        Tri(P(-0.55f, -0.6f), P(0.55f, -0.6f), P(0, -0.25f), light);
+        Tri(P(-0.55f, -0.6f), P(-0.95f, -0.25f), P(0, -0.25f), mid);
+        Tri(P(0.55f, -0.6f), P(0.95f, -0.25f), P(0, -0.25f), mid);
+        Tri(P(-0.95f, -0.25f), P(0, 0.95f), P(0, -0.25f), dark);
+        Tri(P(0.95f, -0.25f), P(0, 0.95f), P(0, -0.25f), mid);
+    }
+
+    static void Cash(Rectangle r)
+    {
+        var c = Centre(r);
+        float h = Half(r);
+        var note = new Rectangle(c.X - h, c.Y - h * 0.55f, h * 2, h * 1.1f);
+        Raylib.DrawRectangleRounded(note, 0.15f, 6, new Color(76, 200, 106, 255));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(note.X + h * 0.1f, note.Y + h * 0.1f, note.Width - h * 0.2f, note.Height - h * 0.2f), 0.15f, 6, h * 0.06f, new Color(200, 255, 210, 255));
+        Raylib.DrawCircleV(c, h * 0.28f, new Color(46, 158, 77, 255));
     }
 
     static void Star(Rectangle r, Color colour)

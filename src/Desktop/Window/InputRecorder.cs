@@ -6,7 +6,9 @@ namespace Tapline.Desktop.Window;
 
 /// <summary>
 /// Writes the player's input as an input script, a line per event at its unscaled time, so that a
-/// session can be replayed headless. Pointer moves are written only while the pointer is held.
+/// session can be replayed headless. Pointer moves are written only while the pointer is held. Times
+/// are those of the start of the frame the events went into, rounded down so that a replay hands each
+/// event to the same frame.
 /// </summary>
 public sealed class InputRecorder(Vector2 logicalSize)
 {
@@ -41,7 +43,7 @@ public sealed class InputRecorder(Vector2 logicalSize)
         lines.Add(text);
     }
 
-    static string Time(double t) => t.ToString("0.000", CultureInfo.InvariantCulture);
+    static string Time(double t) => (Math.Floor(t * 1000) / 1000).ToString("0.000", CultureInfo.InvariantCulture);
 
     public void Save(string path) => File.WriteAllLines(path, lines);
 }

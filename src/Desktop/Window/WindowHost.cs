@@ -18,6 +18,7 @@ public sealed class WindowHost
 {
     const float LongestFrame = 0.1f;
     const int DefaultFrameRate = 60;
+    const string OverlayKey = "f3";
 
     readonly RunOptions o;
     readonly WindowRunOptions w;
@@ -63,10 +64,10 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var font = FontFinder.Load(Say);
-        using var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer();
         if (!renderer.ShaderReady) Say("the lighting shader did not compile; drawing may be flat");
         var ui = new InterfaceDrawer(font);
-        using var audio = new AudioPlayer(Say);
+        var audio = new AudioPlayer(Say);
         audio.Prepare(AllClips());
         var input = new WindowInput();
         var player = o.Input != null ? new InputScriptPlayer(o.Input) : null;
@@ -95,7 +96,7 @@ public sealed class WindowHost
                     Raylib.ToggleBorderlessWindowed();
                     settings = settings with { Fullscreen = !settings.Fullscreen };
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
+                bool overlayKey = Raylib.IsKeyPressed(KeyboardKey.F3);
 
                 var box = Letterbox.Fit(o.Size, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 if (!scripted && Raylib.IsWindowFocused() != focused)
@@ -111,10 +112,13 @@ public sealed class WindowHost
                     float dt = scripted ? 1f / o.Fps : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrame);
                     var events = player != null ? player.EventsForNextFrame(engine) : input.Poll(box, o.Size);
                     if (engine.HasQuit) break;
-                    recorder?.Add(engine.Clock.UnscaledTimeExact + dt, events);
+                    // An input script can show the overlay too ("T key f3"), for screenshots of it.
+                    foreach (var e in events) overlayKey |= e.Kind == InputEventKind.KeyDown && e.Key == OverlayKey;
+                    recorder?.Add(engine.Clock.UnscaledTimeExact, events);
                     engine.RunFrame(dt, events);
                     if (engine.HasQuit) break;
                 }
+                if (overlayKey) overlay = !overlay;
                 audio.Update(engine.Scene, engine.App.Paused);
 
                 target.Fit(box);
@@ -147,6 +151,9 @@ public sealed class WindowHost
         {
             if (!scripted) Remember(settings);
             recorder?.Save(w.RecordPath!);
+            // GPU and audio resources go before the window, whose context they live in.
+            audio.Dispose();
+            renderer.Dispose();
             target.Dispose();
             Raylib.CloseWindow();
         }

@@ -85,11 +85,13 @@ public sealed class CollectedObjController : Script
         look.Material = playerManager.collectedObjMat;
     }
 
-    /// <summary>The sphere leaves its frozen parent's motion and falls on its own.</summary>
+    /// <summary>The sphere leaves its frozen block and falls on its own.</summary>
     public void DropObj()
     {
         sphere.Layer = DroppedSphereLayer;
         sphere.GetComponent<SphereCollider>()!.IsTrigger = false;
         sphere.AddComponent<RigidBody>().UseGravity = true;
+        // A body under a moving parent is carried along with it; the dropped sphere must not be.
+        sphere.SetParent(null);
     }
 }

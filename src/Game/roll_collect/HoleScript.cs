@@ -7,7 +7,8 @@ public sealed class HoleScript : Script
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.CompareTag("SphereObj"))
-            other.Owner.Parent!.GetComponent<CollectedObjController>()!.DropObj();
+        // A sphere that has dropped already belongs to no block.
+        if (other.Owner.CompareTag("SphereObj") && other.Owner.Parent != null)
+            other.Owner.Parent.GetComponent<CollectedObjController>()!.DropObj();
     }
 }

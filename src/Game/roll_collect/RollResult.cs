@@ -35,16 +35,8 @@ public sealed class RollResult : Script
         SoundManger.Static.Music.Stop();
     }
 
-    int CountFallenIn()
-    {
-        int count = 0;
-        foreach (var member in playerManager.collidedList)
-        {
-            var sphere = member.Children[0];
-            if (sphere.Layer == CollectedObjController.DroppedSphereLayer && sphere.Position.Y < InPitBelow) count++;
-        }
-        return count;
-    }
+    int CountFallenIn() => Scene.FindAllWithTag("SphereObj")
+        .Count(s => s.Layer == CollectedObjController.DroppedSphereLayer && s.Position.Y < InPitBelow);
 
     /// <summary>Back to the menu, as the back key does.</summary>
     public void back() => Scenes.Load(Prefs.GetString("_LastScene", ""));

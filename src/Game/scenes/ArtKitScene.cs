@@ -13,11 +13,12 @@ internal static class ArtKitScene
     public static void Build(Scene scene)
     {
         var camera = scene.Create("Main Camera");
-        camera.AddComponent<Camera>().FieldOfView = 55;
-        camera.Position = new Vector3(0, 6.2f, -7.5f);
-        camera.EulerAnglesWorld = new Vector3(27, 0, 0);
+        camera.AddComponent<Camera>().FieldOfView = 50;
+        camera.Position = new Vector3(0, 7.5f, -11.5f);
+        camera.EulerAnglesWorld = new Vector3(26, 0, 0);
+        camera.AddComponent<ShowcaseDolly>().Velocity = new Vector3(0, 0, 1.2f);
 
-        Art.TrackPiece(scene, null, 40, 7).LocalPosition = new Vector3(0, 0, -4);
+        Art.TrackPiece(scene, null, 60, 7).LocalPosition = new Vector3(0, 0, -8);
 
         Figures(scene);
         Row(scene, 5.5f, 1.3f, Art.Burger, Art.Donut, Art.Fries, Art.Pizza, Art.Soda);
@@ -43,7 +44,6 @@ internal static class ArtKitScene
             body.SetBlendShapeWeight(0, fat);
             body.SetBlendShapeWeight(1, slim);
         }
-        Art.Jetpack(scene, scene.Find("Hero"));
     }
 
     static SceneObject Spot(Scene scene, string name, Vector3 at)
@@ -56,11 +56,11 @@ internal static class ArtKitScene
 
     static void Row(Scene scene, float z, float scale, params Func<Scene, SceneObject?, SceneObject>[] models)
     {
-        float spacing = 5.6f / (models.Length - 1);
+        float spacing = 5f / (models.Length - 1);
         for (int i = 0; i < models.Length; i++)
         {
             var model = models[i](scene, null);
-            model.Position = new Vector3(-2.8f + spacing * i, model.Name is "Coin" or "Diamond" ? 0.4f : 0, z);
+            model.Position = new Vector3(-2.5f + spacing * i, model.Name is "Coin" or "Diamond" ? 0.4f : 0, z);
             model.Rotation = EulerAngles.ToQuaternion(0, 200, 0);
             model.LocalScale = new Vector3(scale);
         }
@@ -68,18 +68,22 @@ internal static class ArtKitScene
 
     static void Props(Scene scene)
     {
-        Art.Wall(scene, null, 2.4f, 1.6f).Position = new Vector3(-2, 0, 13);
-        Art.TeleportGate(scene, null, Palette.GateGood, "+10").Position = new Vector3(1.6f, 0, 13);
+        Art.Wall(scene, null, 2.4f, 1.6f).Position = new Vector3(-1.9f, 0, 14);
+        Art.TeleportGate(scene, null, Palette.GateGood, "+10").Position = new Vector3(1.6f, 0, 14);
         for (int i = 0; i < 4; i++)
-            Art.CollectibleBlock(scene, null, new[] { Palette.Yellow, Palette.Pink, Palette.Mint, Palette.Orange }[i]).Position = new Vector3(-2.6f + i * 0.6f, 0.25f, 16);
-        Art.Hole(scene, null).Position = new Vector3(1.5f, 0, 17);
-        Art.FinishLine(scene, null, 7).Position = new Vector3(0, 0, 21);
-        Art.Ship(scene, null).Position = new Vector3(-1.8f, 0, 25);
+            Art.CollectibleBlock(scene, null, new[] { Palette.Yellow, Palette.Pink, Palette.Mint, Palette.Orange }[i]).Position = new Vector3(-2.6f + i * 0.6f, 0.25f, 18);
+        Art.Hole(scene, null).Position = new Vector3(1.5f, 0, 19);
+        Art.FinishLine(scene, null, 7).Position = new Vector3(0, 0, 23);
+        Art.Ship(scene, null).Position = new Vector3(-1.6f, 0, 27);
+        var flyer = Spot(scene, "Flyer", new Vector3(1.7f, 0, 27));
+        flyer.Rotation = EulerAngles.ToQuaternion(0, 120, 0);
+        Art.Humanoid(scene, flyer, Palette.HeroBlue);
+        Art.Jetpack(scene, flyer).Find("Flame")!.SetActive(true);
 
         var laser = scene.Create("Laser").AddComponent<LineRenderer>();
-        laser.Points = new[] { new Vector3(2.6f, 1.2f, 3), new Vector3(3.2f, 1.2f, 13) };
+        laser.Points = new[] { new Vector3(2.6f, 1.2f, 3), new Vector3(3.2f, 1.2f, 14) };
         var sparkle = scene.Create("Sparkle");
-        sparkle.Position = new Vector3(1.6f, 1.5f, 13);
+        sparkle.Position = new Vector3(1.6f, 1.5f, 14);
         var fx = sparkle.AddComponent<ParticleEffect>();
         fx.Continuous = true;
         fx.StartColour = Palette.Yellow;
@@ -109,12 +113,12 @@ internal static class ArtKitScene
         var play = scene.Create("Play").AddComponent<Button>();
         play.Label = "PLAY";
         play.Colour = Palette.Green;
-        play.Rect = ScreenRect.Around(270, 860, 260, 90);
+        play.Rect = ScreenRect.Around(380, 890, 230, 84);
         var locked = scene.Create("Locked").AddComponent<Button>();
         locked.Label = "LOCKED";
         locked.Clickable = false;
         locked.Colour = Palette.Orange;
-        locked.Rect = ScreenRect.Around(270, 760, 200, 64);
+        locked.Rect = ScreenRect.Around(140, 890, 200, 70);
         locked.FontSize = 28;
     }
 }

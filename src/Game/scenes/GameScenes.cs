@@ -18,7 +18,8 @@ public static class GameScenes
         .Add("006", Level006.Build)
         .Add("007", JetpackScene.Build)
         .Add("Main", JetpackScene.Build)
-        .Add(ArtKitScene.Name, ArtKitScene.Build);
+        .Add(ArtKitScene.Name, ArtKitScene.Build)
+        .Add(ArtKitPosesScene.Name, ArtKitPosesScene.Build);
 
     /// <summary>
     /// Project-wide configuration: physics layers and their collisions. The matrix is shared by every

@@ -20,6 +20,7 @@ public sealed class AnimationController : Component
     [RuntimeState] float fade = 1;
     [RuntimeState] float fadeDuration;
     [RuntimeState] int loopsDone;
+    [RuntimeState] Dictionary<string, SceneObject>? curveTargets;
 
     public string? State => state ?? Graph?.EntryState;
     public float StateTime => stateTime;
@@ -115,13 +116,30 @@ public sealed class AnimationController : Component
                 Scene.InvokeByName(s, e.Method, "clip event " + e.Method);
     }
 
+    /// <summary>The object a curve moves, looked up once rather than by splitting its path every frame.</summary>
+    SceneObject? CurveTarget(string path)
+    {
+        curveTargets ??= new(StringComparer.Ordinal);
+        if (curveTargets.TryGetValue(path, out var known) && !known.IsDestroyed && IsBelowOwner(known)) return known;
+        var found = Owner.Find(path);
+        if (found != null) curveTargets[path] = found;
+        return found;
+    }
+
+    bool IsBelowOwner(SceneObject obj)
+    {
+        for (var o = obj.Parent; o != null; o = o.Parent)
+            if (o == Owner) return true;
+        return false;
+    }
+
     void ApplyCurves(AnimationClip clip)
     {
         if (clip.Curves.Count == 0) return;
         float t = clip.Loop ? stateTime % clip.Length : MathF.Min(stateTime, clip.Length);
         foreach (var curve in clip.Curves)
         {
-            var target = Owner.Find(curve.Path);
+            var target = CurveTarget(curve.Path);
             if (target == null) continue;
             var key = curve.Sample(t);
             target.LocalPosition = key.LocalPosition;

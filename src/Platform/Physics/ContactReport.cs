@@ -28,7 +28,14 @@ internal sealed class ContactReport
         collisions.Clear();
     }
 
-    public void RecordTrigger(ColliderEntry a, ColliderEntry b) => triggers[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
+    readonly Lock recording = new();
+
+    /// <summary>Called from the pair filter: the world steps on one thread, but the filter's contract allows any.</summary>
+    public void RecordTrigger(ColliderEntry a, ColliderEntry b)
+    {
+        lock (recording) triggers[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
+    }
+
     public void RecordCollision(ColliderEntry a, ColliderEntry b) => collisions[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
 
     /// <summary>Sends this step's events: leaves first, then enters and stays.</summary>

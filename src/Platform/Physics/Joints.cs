@@ -18,7 +18,6 @@ public abstract class PhysicsJoint : Component
 
     internal override void OnRegistered(Scene scene) => scene.Physics.AddJoint(this);
     internal override void OnUnregistered(Scene scene) => scene.Physics.RemoveJoint(this);
-    internal override void OnEnabledChanged() { if (HasOwner && Owner.IsLive) Scene.Physics.JointChanged(this); }
 
     public override void WriteState(Utf8JsonWriter json)
     {

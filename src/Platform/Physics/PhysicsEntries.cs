@@ -10,17 +10,20 @@ namespace Tapline.Platform;
 /// </summary>
 internal sealed class BodyEntry
 {
-    public BodyEntry(int id, RigidBody? component, SceneObject owner)
+    public BodyEntry(int id, RigidBody? component, SceneObject owner, ColliderEntry? onlyCollider = null)
     {
         Id = id;
         Component = component;
         Owner = owner;
+        OnlyCollider = onlyCollider;
     }
 
     public int Id { get; }
     /// <summary>Null for a collider's static holder.</summary>
     public RigidBody? Component { get; }
     public SceneObject Owner { get; }
+    /// <summary>A static holder's one collider.</summary>
+    public ColliderEntry? OnlyCollider { get; }
     /// <summary>The library's body while this entry takes part in the world.</summary>
     public JBody? Body;
     /// <summary>The owner's pose version the body was last placed at or wrote back.</summary>
@@ -38,6 +41,8 @@ internal sealed class BodyEntry
     /// <summary>A kinematic body's place at the last step, to give it the velocity of the scene's move.</summary>
     public Vector3 KinematicLast;
     public bool KinematicMoving;
+    /// <summary>How deep the owner sits in the hierarchy, for writing poses back parents first.</summary>
+    public int Depth;
 
     public bool IsDynamic => Component is { IsKinematic: false };
 }
@@ -72,7 +77,4 @@ internal sealed class ColliderEntry
     public Vector3 Scale;
     public Vector3 Offset;
     public Quaternion Turn = Quaternion.Identity;
-
-    public bool InWorld => Shape != null;
-    public bool HasRigidBody => Holder?.Component != null;
 }

@@ -30,8 +30,6 @@ public sealed partial class PhysicsWorld
         joints.RemoveAt(i);
     }
 
-    internal void JointChanged(PhysicsJoint j) { }
-
     void SyncJoints()
     {
         for (int i = 0; i < joints.Count; i++)

@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic move longer than this in one step is a jump (a teleport), not a motion that pushes.</summary>
     const float KinematicJump = 1f;
 
+    readonly List<BodyEntry> writeOrder = new();
+
     /// <summary>Bodies in or out of the world, collider shapes where their objects are, bodies where the scene put them.</summary>
     void SyncFromScene()
     {
@@ -46,9 +48,15 @@ public sealed partial class PhysicsWorld
             var entry = colliderEntries[i];
             var c = entry.Collider;
             // the common case by far: a still collider nobody touched
-            if (!all && !entry.Dirty && entry.SeenPose == c.Owner.PoseVersion && entry.Centre == c.Centre
-                && entry.Layer == c.Owner.Layer && entry.IsTrigger == c.IsTrigger
-                && entry.Dimensions == ColliderShape.DimensionsOf(c)) continue;
+            bool unchanged = !all && !entry.Dirty && entry.Centre == c.Centre && entry.Layer == c.Owner.Layer
+                && entry.IsTrigger == c.IsTrigger && entry.Dimensions == ColliderShape.DimensionsOf(c);
+            if (unchanged && entry.SeenPose == c.Owner.PoseVersion) continue;
+            // next: a collider on its own body's object, which moves with the body and keeps its place in it
+            if (unchanged && entry.Holder is { Component: not null } holder && holder.Owner == c.Owner && Near(entry.Scale, c.Owner.LossyScale))
+            {
+                entry.SeenPose = c.Owner.PoseVersion;
+                continue;
+            }
             Refresh(entry);
         }
     }
@@ -79,9 +87,12 @@ public sealed partial class PhysicsWorld
         var (offset, turn) = PlacementIn(holder.Owner, owner);
         offset += Vector3.Transform(c.Centre * scale, turn);
         var dimensions = ColliderShape.DimensionsOf(c);
-        if (entry.Shape != null && entry.Holder == holder && entry.Dimensions == dimensions && entry.Centre == c.Centre
-            && entry.Layer == owner.Layer && entry.IsTrigger == c.IsTrigger
-            && Near(entry.Scale, scale) && Near(entry.Offset, offset) && Near(entry.Turn, turn)) return;
+        if (entry.Shape is { } built && entry.Holder == holder && entry.Dimensions == dimensions && entry.Centre == c.Centre
+            && entry.Layer == owner.Layer && entry.IsTrigger == c.IsTrigger && Near(entry.Scale, scale))
+        {
+            if (!Near(entry.Offset, offset) || !Near(entry.Turn, turn)) MoveWithinBody(entry, built, offset, turn);
+            return;
+        }
 
         DetachShape(entry);
         entry.Dimensions = dimensions;
@@ -101,13 +112,25 @@ public sealed partial class PhysicsWorld
         colliderOfShape[shape.ShapeId] = entry;
     }
 
+    /// <summary>A collider that moved within its body's frame (an animated child): the same shape, placed anew.</summary>
+    void MoveWithinBody(ColliderEntry entry, ColliderShape shape, Vector3 offset, Quaternion turn)
+    {
+        entry.Offset = offset;
+        entry.Turn = turn;
+        shape.Translation = offset.ToJ();
+        shape.Transformation = turn.ToJMatrix();
+        shape.UpdateWorldBoundingBox();
+        world.DynamicTree.Update(shape);
+        entry.Holder!.MassDirty = true;
+    }
+
     /// <summary>The body a collider's shape goes on: the nearest rigid body at or above it, or its own static holder.</summary>
     BodyEntry? HolderFor(ColliderEntry entry)
     {
         var rb = entry.Collider.AttachedBody;
         if (rb != null)
             return bodyOf.TryGetValue(rb, out var b) && b.Body != null ? b : null;
-        return entry.OwnHolder ??= new BodyEntry(nextId++, null, entry.Collider.Owner);
+        return entry.OwnHolder ??= new BodyEntry(nextId++, null, entry.Collider.Owner, entry);
     }
 
     /// <summary>Where an object sits in the frame of a body's object.</summary>
@@ -151,8 +174,13 @@ public sealed partial class PhysicsWorld
         var body = entry.Body;
         if (body == null) return;
         entry.Body = null;
-        foreach (var c in colliderEntries)
-            if (c.Holder == entry) DetachShape(c);
+        if (entry.OnlyCollider is { } only)
+        {
+            if (only.Holder == entry) DetachShape(only);
+        }
+        else
+            foreach (var c in colliderEntries)
+                if (c.Holder == entry) DetachShape(c);
         RemoveJointsOf(entry);
         if (!world.IsDisposed && body.IsValid) world.Remove(body);
     }
@@ -272,9 +300,13 @@ public sealed partial class PhysicsWorld
         body.Velocity = entry.KinematicMoving ? (move / dt).ToJ() : JVector.Zero;
     }
 
-    /// <summary>Dynamic bodies move their objects; every rigid body reports its velocity; moving kinematic bodies go back to their objects.</summary>
+    /// <summary>
+    /// Dynamic bodies move their objects, parents before children (a parent's move would carry a child
+    /// already placed); they report their velocity; moving kinematic bodies go back to their objects.
+    /// </summary>
     void WriteBack()
     {
+        writeOrder.Clear();
         for (int i = 0; i < bodyEntries.Count; i++)
         {
             var entry = bodyEntries[i];
@@ -285,7 +317,14 @@ public sealed partial class PhysicsWorld
                 kinematic.Velocity = JVector.Zero;
                 entry.KinematicMoving = false;
             }
-            if (entry.Body is not { } body || !entry.IsDynamic) continue;
+            if (entry.Body == null || !entry.IsDynamic) continue;
+            entry.Depth = DepthOf(entry.Owner);
+            writeOrder.Add(entry);
+        }
+        if (writeOrder.Count > 1) writeOrder.Sort(ParentsFirst);
+        foreach (var entry in writeOrder)
+        {
+            var body = entry.Body!;
             var rb = entry.Component!;
             if (body.AllowedMotion != MotionAxes.None)
             {
@@ -296,6 +335,15 @@ public sealed partial class PhysicsWorld
             rb.velocity = body.Velocity.ToNumerics();
             rb.angularVelocity = entry.ReadBackAngularVelocity = body.AngularVelocity.ToNumerics();
         }
+    }
+
+    static readonly Comparison<BodyEntry> ParentsFirst = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
+
+    static int DepthOf(SceneObject o)
+    {
+        int depth = 0;
+        for (var p = o.Parent; p != null; p = p.Parent) depth++;
+        return depth;
     }
 
     /// <summary>Solid pairs in contact after the step: the library keeps one arbiter per pair of shapes.</summary>

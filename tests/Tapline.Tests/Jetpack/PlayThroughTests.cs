@@ -16,10 +16,13 @@ public sealed class PlayThroughTests : IDisposable
     static double LandingTime(JetpackLevel level) =>
         level.Engine.Log.OfKind("sound-play").Single(e => (string?)e["clip"] == "drop").Time;
 
-    [Fact]
-    public void A_fresh_install_tapped_once_glides_down_and_stores_the_coins_of_the_glide()
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("007")]
+    public void A_fresh_install_tapped_once_glides_down_and_stores_the_coins_of_the_glide(string scene)
     {
-        var level = JetpackLevel.Start();
+        var level = JetpackLevel.Start(scene: scene);
+        float enemyZ = level.Enemy.Owner.Position.Z;
         level.Play(Script("tap_and_glide.txt"));
         Assert.True(level.RunUntil(() => level.Shown("Canvas/SuccessPanel"), 12));
 
@@ -33,6 +36,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.True(level.Hero.CharAni.GetBool("win"));
         Assert.Equal("idle", level.Enemy.enemyAni.State);
         Assert.True(level.Enemy.enemyAni.Enabled, "no ragdoll after a landing before the final flight");
+        Assert.Equal(enemyZ + 5, level.Enemy.Owner.Position.Z, 0.01f);
 
         level.Click("restart");
         level.Seconds(0.1f);

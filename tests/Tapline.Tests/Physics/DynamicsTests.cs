@@ -37,6 +37,60 @@ public class DynamicsTests
         Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
     }
 
+    // Gravity off, nothing to touch: the change of velocity after 50 steps (one second).
+    [Theory]
+    [InlineData(1f, 4f, 0f, 4f)]      // an impulse is a change of momentum, at once
+    [InlineData(2f, 4f, 0f, 2f)]
+    [InlineData(1f, 0f, 3f, 3f)]      // a force held for a second adds force * time / mass
+    [InlineData(2f, 0f, 3f, 1.5f)]
+    [InlineData(2f, 2f, 2f, 2f)]
+    public void Impulses_and_forces_change_velocity_by_momentum_over_mass(float mass, float impulse, float force, float expected)
+    {
+        SceneObject ball = null!;
+        RigidBody body = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            ball = s.Ball("ball", Vector3.Zero);
+            body = ball.Body(gravity: false, mass: mass);
+        });
+        body.AddImpulse(new Vector3(impulse, 0, 0));
+        for (int i = 0; i < 50; i++)
+        {
+            body.AddForce(new Vector3(force, 0, 0));
+            engine.Steps(1);
+        }
+        Assert.Equal(expected, body.Velocity.X, 3);
+        Assert.Equal(0, body.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void A_velocity_set_by_a_script_carries_the_body()
+    {
+        SceneObject ball = null!;
+        var engine = PhysicsScenes.Start(s => ball = s.Ball("ball", Vector3.Zero));
+        var body = ball.Body(gravity: false);
+        body.Velocity = new Vector3(0, 0, 5);
+        engine.Steps(50);
+        Assert.Equal(5, ball.Position.Z, 2);
+        Assert.Equal(5, body.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void A_body_added_at_run_time_takes_its_objects_collider_and_falls()
+    {
+        SceneObject crate = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            s.Ground();
+            crate = s.Box("crate", new Vector3(0, 3, 0), Vector3.One);
+        });
+        engine.Steps(10);
+        Assert.Equal(3, crate.Position.Y);
+        crate.Body();
+        engine.Steps(100);
+        Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
+    }
+
     [Theory]
     [InlineData(true, 0.5f)]   // gravity on: falls to rest on the ground
     [InlineData(false, 3f)]    // gravity off: stays where it was put
@@ -143,6 +197,24 @@ public class DynamicsTests
     }
 
     [Fact]
+    public void A_dynamic_body_under_a_dynamic_parent_falls_with_it_not_twice_as_fast()
+    {
+        SceneObject hips = null!, leg = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            hips = s.Ball("hips", new Vector3(0, 20, 0));
+            leg = s.Ball("leg", new Vector3(2, 20, 0));
+            leg.SetParent(hips);
+            leg.Body(); // the child's body comes first, as a scene may well lay it out
+            hips.Body();
+        });
+        engine.Steps(50);
+        float fallen = 20 - hips.Position.Y;
+        Assert.InRange(fallen, 4.5f, 5.3f); // g t^2 / 2 for one second
+        Assert.Equal(hips.Position.Y, leg.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_kinematic_body_follows_a_tween_and_meets_what_waits_at_its_end()
     {
         SceneObject mover = null!;
@@ -171,7 +243,7 @@ public class DynamicsTests
     {
         const int Track = 9, Dropped = 8;
         SceneObject dropped = null!, kept = null!;
-        ContactLog holeLog = null!;
+        ContactLog holeLog = null!, zoneLog = null!;
         var engine = PhysicsScenes.Start(s =>
         {
             s.Ground("track").Layer = Track;
@@ -181,12 +253,17 @@ public class DynamicsTests
             dropped.Body();
             kept = s.Ball("sphere0", new Vector3(2, 1, 0));
             kept.Body();
+            // a zone on the track's layer, over both: the ignored layer passes it unseen
+            zoneLog = s.Box("zone", new Vector3(1, 1, 0), new Vector3(4, 1, 2), trigger: true).Log();
+            zoneLog.Owner.Layer = Track;
         }, physics => physics.IgnoreLayerCollision(Dropped, Track));
         engine.Steps(60);
 
         Assert.InRange(kept.Position.Y, 0.45f, 0.55f);
         Assert.True(dropped.Position.Y < -2, $"layer {Dropped} should fall through, at y = {dropped.Position.Y}");
         Assert.Contains("enter sphere8", holeLog.Events);
+        Assert.Contains("enter sphere0", zoneLog.Events);
+        Assert.DoesNotContain("enter sphere8", zoneLog.Events);
     }
 
     [Fact]

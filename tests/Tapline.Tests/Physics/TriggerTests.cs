@@ -15,14 +15,14 @@ public class TriggerTests
         public SceneObject Hero = null!, Volume = null!;
         public ContactLog HeroLog = null!, VolumeLog = null!;
 
-        public static Walk Build(bool heroHasBody, bool heroKinematic, bool heroIsTrigger)
+        public static Walk Build(bool heroKinematic, bool heroIsTrigger, bool volumeIsTrigger = true)
         {
             var w = new Walk();
             w.Engine = PhysicsScenes.Start(s =>
             {
-                w.Volume = s.Box("volume", new Vector3(0, 0, 5), Vector3.One, trigger: !heroIsTrigger);
+                w.Volume = s.Box("volume", new Vector3(0, 0, 5), Vector3.One, trigger: volumeIsTrigger);
                 w.Hero = s.Ball("hero", new Vector3(0, 0, 0.1f), trigger: heroIsTrigger);
-                if (heroHasBody) w.Hero.Body(kinematic: heroKinematic, gravity: false);
+                w.Hero.Body(kinematic: heroKinematic, gravity: false);
                 w.VolumeLog = w.Volume.Log();
                 w.HeroLog = w.Hero.Log();
             });
@@ -42,13 +42,14 @@ public class TriggerTests
 
     // The ball overlaps the volume for centre z in (4, 6): 4.1, 4.35, ... 5.85 are eight steps.
     [Theory]
-    [InlineData(true, false)]   // kinematic hero, trigger volume
-    [InlineData(false, false)]  // dynamic hero without gravity, trigger volume
-    [InlineData(true, true)]    // the hero is the trigger, the volume is solid
-    [InlineData(false, true)]
-    public void Passing_through_enters_once_stays_every_step_inside_and_leaves_once(bool kinematic, bool heroIsTrigger)
+    [InlineData(true, false, true)]   // kinematic hero, trigger volume
+    [InlineData(false, false, true)]  // dynamic hero without gravity, trigger volume
+    [InlineData(true, true, false)]   // the hero is the trigger, the volume is solid
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]    // both are triggers
+    public void Passing_through_enters_once_stays_every_step_inside_and_leaves_once(bool kinematic, bool heroIsTrigger, bool volumeIsTrigger)
     {
-        var w = Walk.Build(heroHasBody: true, kinematic, heroIsTrigger);
+        var w = Walk.Build(kinematic, heroIsTrigger, volumeIsTrigger);
         w.StepTo(10);
         Assert.Equal(new[] { "enter volume", "stay volume*7", "leave volume" }, w.HeroLog.Folded());
         Assert.Equal(new[] { "enter hero", "stay hero*7", "leave hero" }, w.VolumeLog.Folded());
@@ -57,7 +58,7 @@ public class TriggerTests
     [Fact]
     public void The_other_collider_carries_the_tag_of_its_own_object()
     {
-        var w = Walk.Build(heroHasBody: true, heroKinematic: true, heroIsTrigger: false);
+        var w = Walk.Build(heroKinematic: true, heroIsTrigger: false);
         w.Volume.Tag = "food";
         var seen = w.Hero.AddComponent<TagReader>();
         w.StepTo(5);
@@ -84,7 +85,7 @@ public class TriggerTests
     [InlineData(SwitchOff.VolumeDestroyed, 5)]
     public void Switching_a_side_off_inside_leaves_once_and_then_nothing(SwitchOff how, int stays)
     {
-        var w = Walk.Build(heroHasBody: true, heroKinematic: true, heroIsTrigger: false);
+        var w = Walk.Build(heroKinematic: true, heroIsTrigger: false);
         w.StepTo(5);
         var scene = w.Engine.Scene;
         switch (how)
@@ -108,7 +109,7 @@ public class TriggerTests
     [Fact]
     public void A_collider_switched_back_on_inside_enters_again()
     {
-        var w = Walk.Build(heroHasBody: true, heroKinematic: true, heroIsTrigger: false);
+        var w = Walk.Build(heroKinematic: true, heroIsTrigger: false);
         w.StepTo(5);
         var ball = w.Hero.GetComponent<SphereCollider>()!;
         ball.Enabled = false;
@@ -194,5 +195,58 @@ public class TriggerTests
         volume.Position = new Vector3(0, 0, -5);
         engine.Steps(3);
         Assert.Equal(new[] { "enter volume", "stay volume*2", "leave volume" }, log.Folded());
+    }
+
+    [Fact]
+    public void A_childs_collider_moved_within_its_body_meets_what_is_at_its_new_place()
+    {
+        SceneObject fist = null!;
+        ContactLog log = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            log = s.Box("target", new Vector3(0, 0, 3), Vector3.One, trigger: true).Log();
+            var hero = s.Create("hero");
+            hero.Body(kinematic: true);
+            fist = s.Ball("fist", Vector3.Zero, radius: 0.3f);
+            fist.SetParent(hero);
+        });
+        engine.Steps(3);
+        fist.LocalPosition = new Vector3(0, 0, 3); // a punch, as an animation curve would move it
+        engine.Steps(2);
+        fist.LocalPosition = Vector3.Zero;
+        engine.Steps(2);
+        Assert.Equal(new[] { "enter fist", "stay fist", "leave fist" }, log.Folded());
+    }
+
+    [Fact]
+    public void A_collider_put_under_a_body_joins_it_and_its_body_hears_its_contacts()
+    {
+        SceneObject cluster = null!, loose = null!;
+        ContactLog clusterLog = null!, volumeLog = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            volumeLog = s.Box("volume", new Vector3(0, 0, 10), new Vector3(4, 4, 1), trigger: true).Log();
+            cluster = s.Ball("cluster", Vector3.Zero);
+            cluster.Body(kinematic: true);
+            clusterLog = cluster.Log();
+            loose = s.Box("loose", new Vector3(0, 0, 1), new Vector3(0.5f, 0.5f, 0.5f));
+        });
+        engine.Steps(2);
+        loose.SetParent(cluster); // collected: it rides along in front of the cluster
+        cluster.Position = new Vector3(0, 0, 8.8f); // the loose piece now reaches into the volume, the cluster not
+        engine.Steps(1);
+        Assert.Equal(new[] { "enter loose" }, volumeLog.Events);
+        Assert.Equal(new[] { "enter volume" }, clusterLog.Events);
+    }
+
+    [Fact]
+    public void A_collider_grown_at_run_time_reaches_what_it_did_not()
+    {
+        var w = Walk.Build(heroKinematic: true, heroIsTrigger: false);
+        w.Hero.Position = new Vector3(0, 0, 3.5f); // its centre 1 from the volume's face: out of reach
+        w.Engine.Steps(2);
+        w.Hero.GetComponent<SphereCollider>()!.Radius = 1.2f;
+        w.Engine.Steps(2);
+        Assert.Equal(new[] { "enter hero", "stay hero" }, w.VolumeLog.Folded());
     }
 }

@@ -171,14 +171,23 @@ public class CollectingTests
         f.Enter(a, finish); f.Step();
 
         var dropping = a.Children[0];
-        f.Scene.DispatchContact(hole, Moment.TriggerEnter, dropping.GetComponent<SphereCollider>(), null);
+        var at = dropping.Position;
+        void Enters(Collider c) => f.Scene.DispatchContact(hole, Moment.TriggerEnter, c, null);
+        Enters(dropping.GetComponent<SphereCollider>()!);
         // A block's own collider entering the hole is no sphere.
-        f.Scene.DispatchContact(hole, Moment.TriggerEnter, f.First.GetComponent<BoxCollider>(), null);
+        Enters(f.First.GetComponent<BoxCollider>()!);
+        f.Step();
+        // Entering again once it has dropped changes nothing.
+        Enters(dropping.GetComponent<SphereCollider>()!);
         f.Step();
 
         Assert.Equal(CollectedObjController.DroppedSphereLayer, dropping.Layer);
         Assert.False(dropping.GetComponent<SphereCollider>()!.IsTrigger);
-        Assert.True(dropping.GetComponent<RigidBody>()!.UseGravity);
+        Assert.True(Assert.Single(dropping.GetComponents<RigidBody>()).UseGravity);
+        // It falls on its own: no longer carried by its block, and let go where it was.
+        Assert.Null(dropping.Parent);
+        Assert.Equal(at.X, dropping.Position.X, 3);
+        Assert.Equal(at.Z, dropping.Position.Z, 3);
 
         var staying = f.First.Children[0];
         Assert.Equal(0, staying.Layer);

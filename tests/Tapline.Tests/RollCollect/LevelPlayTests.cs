@@ -30,11 +30,39 @@ public sealed class LevelPlayTests
 
         var result = engine.Find<RollResult>();
         Assert.True(result.resultPanel.ActiveSelf);
-        int inPit = engine.SpheresInPit();
+        var dropped = engine.DroppedSpheres();
+        int inPit = dropped.Count;
         Assert.True(inPit >= 5, $"only {inPit} spheres fell in");
+        // Every one of them lies in the pit under the hole, none lost below it.
+        Assert.All(dropped, s => Assert.InRange(s.Position.Y, -3.5f, -0.5f));
         Assert.Equal(inPit, result.fellIn);
         Assert.Equal($"{inPit} balls in the hole", result.fellInLabel.Text);
         Assert.All(manager.collidedList, m => Assert.False(m.GetComponent<MeshRenderer>()!.Visible));
+    }
+
+    [Fact]
+    public void Targets_in_006_sink_show_their_gunner_and_fire_once_when_the_cluster_reaches_them()
+    {
+        var engine = RollPlay.Start("006");
+        var targets = engine.Scene.AllObjects().Select(o => o.GetComponent<rotatetoobj>()).OfType<rotatetoobj>().ToList();
+        var standing = targets.ToDictionary(t => t, t => t.Owner.Position.Y);
+        // Each shot seen, by the side of the track it was fired from.
+        var shots = new Dictionary<SceneObject, float>();
+        engine.Play(RollPlay.Script("roll_006_to_the_hole.txt"), 20, () =>
+        {
+            foreach (var o in engine.Scene.AllObjects())
+                if (o.Name == "TargetShot" && !shots.ContainsKey(o)) shots[o] = MathF.Sign(o.Position.X);
+        });
+
+        Assert.Equal(0, engine.ScriptErrors);
+        Assert.Equal(2, targets.Count);
+        foreach (var target in targets)
+        {
+            Assert.Equal(standing[target] - 8, target.Owner.Position.Y, 3);
+            Assert.True(target.enemy.ActiveSelf, $"{target.Owner.Name} shows no gunner");
+            Assert.Single(shots, s => s.Value == MathF.Sign(target.Owner.Position.X));
+        }
+        Assert.All(shots.Keys, s => Assert.True(s.IsDestroyed));
     }
 
     [Theory]
@@ -47,7 +75,7 @@ public sealed class LevelPlayTests
     public void Every_ending_leaves_the_level_where_it_should(string level, string script, string ending, string next)
     {
         var engine = RollPlay.Start(level);
-        engine.Play(RollPlay.Script(script) + "\n" + ending, 0);
+        engine.Play(RollPlay.EndingAt(script, ending), 0);
         engine.RunFrame(RollPlay.Frame);
 
         // The rest of the script plays on in whatever scene the ending led to; the first step is what counts.

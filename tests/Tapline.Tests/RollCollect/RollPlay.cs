@@ -20,6 +20,14 @@ internal static class RollPlay
     public static string Script(string name) =>
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "RollCollect", "scripts", name));
 
+    /// <summary>The level's script up to an ending at a time, so that nothing is played after it.</summary>
+    public static string EndingAt(string scriptName, string ending)
+    {
+        double at = double.Parse(ending.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        var before = InputScript.Parse(Script(scriptName)).Where(a => a.Time < at).Select(InputScript.Format);
+        return string.Join("\n", before.Append(ending));
+    }
+
     /// <summary>Runs the script and then the frames up to the given time, calling back after every frame.</summary>
     public static void Play(this Engine engine, string script, double untilSeconds, Action? afterFrame = null)
     {
@@ -36,7 +44,7 @@ internal static class RollPlay
     public static List<string> ScenesLoaded(this Engine engine) =>
         engine.Log.OfKind("scene-load").Select(e => (string)e["name"]!).ToList();
 
-    /// <summary>Spheres that left the cluster and lie in the pit below the track.</summary>
-    public static int SpheresInPit(this Engine engine) =>
-        engine.Scene.AllObjects().Count(o => o.CompareTag("SphereObj") && o.Layer == CollectedObjController.DroppedSphereLayer && o.Position.Y < -0.5f);
+    /// <summary>Spheres that left the cluster through the hole.</summary>
+    public static List<SceneObject> DroppedSpheres(this Engine engine) =>
+        engine.Scene.AllObjects().Where(o => o.CompareTag("SphereObj") && o.Layer == CollectedObjController.DroppedSphereLayer).ToList();
 }

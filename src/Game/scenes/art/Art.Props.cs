@@ -37,7 +37,7 @@ public static partial class Art
                 b.Add(Can, V(side * width / 2, height / 2, 0), V(0.14f, height, 0.14f));
             b.Add(MeshShapes.Box(new Vector3(width + 0.4f, 0.3f, 0.3f)), V(0, height, 0));
         }), c);
-        Piece(scene, gate, "Pane", MeshShapes.Box(new Vector3(width, height, 0.04f)), c.WithAlpha(0.35f), V(0, height / 2, 0), unlit: true);
+        Piece(scene, gate, "Pane", MeshShapes.Box(new Vector3(width, height, 0.04f)), Colour.Lerp(c, Palette.White, 0.35f).WithAlpha(0.45f), V(0, height / 2, 0), unlit: true);
         if (label.Length > 0)
         {
             var text = Child(scene, gate, "Label").AddComponent<Text3D>();

@@ -17,8 +17,6 @@ public sealed class ShapeBuilder
     (string name, int start, Vector3 pivot, string? parent)? open;
     bool anyOwnColour;
 
-    public int VertexCount => vertices.Count;
-
     /// <summary>Adds a shape. Without a colour its vertices take the material's colour.</summary>
     public ShapeBuilder Add(Mesh shape, Vector3 at, Vector3? scale = null, Vector3? euler = null, Colour? colour = null)
     {

@@ -4,11 +4,11 @@ using Tapline.Platform;
 namespace Tapline.Game;
 
 /// <summary>The colours of one figure.</summary>
-internal sealed record FigureLook(Colour Suit, Colour Skin, Colour Boots, Colour Pack, Colour Accent);
+internal sealed record FigureLook(Colour Suit, Colour Skin, Colour Boots, Colour Accent);
 
 /// <summary>
 /// A jointed figure about 2.5 units tall with its feet at its object's origin, facing its +z:
-/// hips, spine and head, two-part arms and legs, and a jetpack on its back. Animation curves move the
+/// hips, spine and head, and two-part arms and legs. Animation curves move the
 /// parts by the paths below.
 /// </summary>
 internal sealed class Figure
@@ -24,7 +24,6 @@ internal sealed class Figure
     public const string LLeg2 = "Hips/LLeg1/LLeg2";
     public const string RLeg1 = "Hips/RLeg1";
     public const string RLeg2 = "Hips/RLeg1/RLeg2";
-    public const string Pack = "Hips/Spine/Pack";
 
     public const float UpperArm = 0.5f;
     public const float UpperLeg = 0.55f;
@@ -43,7 +42,6 @@ internal sealed class Figure
         [LLeg2] = new(0, -UpperLeg, 0),
         [RLeg1] = new(0.18f, -0.05f, 0),
         [RLeg2] = new(0, -UpperLeg, 0),
-        [Pack] = new(0, 0.42f, -0.36f),
     };
 
     public SceneObject Root { get; }
@@ -77,14 +75,6 @@ internal sealed class Figure
             var shin = Joint(lower);
             Shapes.Piece(shin, "Shin", MeshShapes.Capsule(0.12f, 0.5f), look.Suit, new Vector3(0, -0.22f, 0));
             Shapes.Piece(shin, "Boot", MeshShapes.Box(new Vector3(0.24f, 0.16f, 0.38f)), look.Boots, new Vector3(0, -0.46f, 0.06f));
-        }
-
-        var pack = Joint(Pack);
-        Shapes.Piece(pack, "Frame", MeshShapes.Box(new Vector3(0.6f, 0.7f, 0.2f)), look.Pack, Vector3.Zero);
-        foreach (float x in new[] { -0.17f, 0.17f })
-        {
-            Shapes.Piece(pack, "Tank", MeshShapes.Capsule(0.14f, 0.8f), look.Pack, new Vector3(x, 0, -0.14f));
-            Shapes.Piece(pack, "Nozzle", MeshShapes.Cone(0.12f, 0.2f), Colour.Hex("#3A3A44"), new Vector3(x, -0.48f, -0.14f), new Vector3(180, 0, 0));
         }
     }
 

@@ -7,8 +7,8 @@ namespace Tapline.Game;
 /// <summary>The jetpack level's two figures: the hero with its flames and money trail, and the enemy over its ragdoll skeleton.</summary>
 internal static class JetpackCast
 {
-    static readonly FigureLook HeroLook = new(Colour.Hex("#2F7BEA"), Colour.Hex("#F4C9A0"), Colour.Hex("#2B2B36"), Colour.Hex("#E8473C"), Colour.Hex("#FFD23F"));
-    static readonly FigureLook EnemyLook = new(Colour.Hex("#7A3FC4"), Colour.Hex("#9BD36A"), Colour.Hex("#222222"), Colour.Hex("#555566"), Colour.Hex("#F0B400"));
+    static readonly FigureLook HeroLook = new(Palette.HeroBlue, Palette.Skin, Palette.Ink, Palette.Yellow);
+    static readonly FigureLook EnemyLook = new(Palette.EnemyRed, Colour.Hex("#9BD36A"), Palette.Ink, Palette.Purple);
 
     static readonly Colour Flame = Colour.Hex("#FF9A1F");
     static readonly Colour BlueFlame = Colour.Hex("#4FD2FF");
@@ -26,23 +26,32 @@ internal static class JetpackCast
 
         var c = hero.AddComponent<Characters_controll>();
         c.controlSpeed = 25;
-        var pack = figure.Parts[Pack];
-        c.jetpackeffect = Exhaust(pack, "JetpackFlame", Flame, 0.45f, 40);
-        c.jetpackeffectfinal = Exhaust(pack, "JetpackFlameFinal", BlueFlame, 0.8f, 70);
+        var pack = Jetpack(figure);
+        c.jetpackeffect = Exhaust(pack.Find("Flame")!, Flame, 0.45f);
+        c.jetpackeffectfinal = Exhaust(Shapes.Node(pack, "FlameFinal", pack.Find("Flame")!.LocalPosition), BlueFlame, 0.9f);
+        Shapes.Stream(c.jetpackeffectfinal, BlueFlame, 70, 5, 0.18f, 0.4f);
         var fast = Shapes.Node(hero, "MoneyTrail", new Vector3(0, 1.2f, -0.8f));
         Shapes.Stream(fast, Money, 40, 4, 0.22f, 0.7f);
         c.dollaereffectfast = fast;
+        // The flames and the money trail show only while the jetpack fires.
         foreach (var effect in new[] { c.jetpackeffect, c.jetpackeffectfinal, c.dollaereffectfast }) effect.SetActive(false);
         return c;
     }
 
-    /// <summary>A flame under each nozzle with its sparks, hidden until the jetpack fires.</summary>
-    static SceneObject Exhaust(SceneObject pack, string name, Colour colour, float length, int sparks)
+    /// <summary>The kit's twin-tank jetpack, strapped to the figure's back.</summary>
+    static SceneObject Jetpack(Figure figure)
     {
-        var flame = Shapes.Node(pack, name, new Vector3(0, -0.55f, -0.14f));
-        foreach (float x in new[] { -0.17f, 0.17f })
-            Shapes.Piece(flame, "Cone", MeshShapes.Cone(0.12f, length), colour, new Vector3(x, -length / 2, 0), new Vector3(180, 0, 0));
-        Shapes.Stream(flame, colour, sparks, 5, 0.16f, 0.35f);
+        var pack = Art.Jetpack(figure.Root.Scene, figure.Parts[Spine]);
+        pack.LocalPosition = new Vector3(0, 0.45f, -0.42f);
+        pack.LocalScale = new Vector3(1.5f);
+        return pack;
+    }
+
+    /// <summary>A flame cone under each nozzle of a jetpack's exhaust.</summary>
+    static SceneObject Exhaust(SceneObject flame, Colour colour, float length)
+    {
+        foreach (float x in new[] { -0.14f, 0.14f })
+            Shapes.Piece(flame, "Cone", MeshShapes.Cone(0.08f, length), colour, new Vector3(x, -length / 2, 0), new Vector3(180, 0, 0));
         return flame;
     }
 
@@ -58,7 +67,8 @@ internal static class JetpackCast
         var e = enemy.AddComponent<enemy_controll>();
         e.maincol = Shapes.Volume(enemy, new Vector3(2, 3, 1.6f), new Vector3(0, 1.3f, 0));
         enemy.AddComponent<AnimationController>().Graph = JetpackAnimations.Enemy();
-        e.jetpackeffect = Exhaust(figure.Parts[Pack], "EnemyFlame", Flame, 0.4f, 30);
+        e.jetpackeffect = Exhaust(Jetpack(figure).Find("Flame")!, Flame, 0.4f);
+        e.jetpackeffect.SetActive(true);  // the enemy hovers on its jetpack until the grab
         e.rig = figure.Parts[Hips];
         Ragdoll(e, figure);
         return e;

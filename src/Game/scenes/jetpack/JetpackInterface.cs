@@ -31,6 +31,7 @@ internal static class JetpackInterface
         hero.slider = hero.slider1.AddComponent<Slider>();
         hero.slider.Rect = ScreenRect.Around(180, 52, 170, 24);
         hero.slider.Value = 1;
+        hero.slider.FillColour = Colour.Hex("#FF8A1F");
         hero.slider1.SetActive(false);
 
         hero.fuleout = scene.Create("FuelOut", canvas);
@@ -40,7 +41,8 @@ internal static class JetpackInterface
         hero.main1 = scene.Create("StartScreen", canvas);
         Label(hero.main1, "Title", ScreenRect.Around(270, 180, 500, 100), "JETPACK", 84, Gold);
         Label(hero.main1, "Subtitle", ScreenRect.Around(270, 260, 500, 80), "PUNCH!", 72, Card);
-        ButtonOn(hero.main1, "PlayButton", ScreenRect.Around(270, 560, 330, 100), "TAP TO PLAY", Green).Bind(hero, nameof(Characters_controll.fristmove));
+        var play = ButtonOn(hero.main1, "PlayButton", ScreenRect.Around(270, 440, 330, 100), "TAP TO PLAY", Green).Bind(hero, nameof(Characters_controll.fristmove));
+        hero.clicktoplay = play.Owner;
 
         hero.main2 = scene.Create("Shop", canvas);
         (hero.fuelB, hero.fuellvlt, hero.fuelpricet, hero.blockfuel) = Upgrade(hero, "Fuel", 95, "FUEL", nameof(Characters_controll.fuleplus));
@@ -48,7 +50,7 @@ internal static class JetpackInterface
         (hero.ofllineB, hero.offlinelvlt, hero.offlinepricet, hero.blockoffl) = Upgrade(hero, "Offline", 445, "OFFLINE", nameof(Characters_controll.offlineplus));
 
         hero.main3 = scene.Create("Hints", canvas);
-        Label(hero.main3, "Hold", ScreenRect.Around(270, 650, 500, 40), "HOLD TO FLY  -  RELEASE TO GLIDE", 26, Card);
+        Label(hero.main3, "Hold", ScreenRect.Around(270, 525, 500, 40), "HOLD TO FLY  -  RELEASE TO GLIDE", 26, Card);
 
         var fly = scene.Create("CoinFly", canvas).AddComponent<CoinFlyToCounter>();
         fly.Source = enemy;
@@ -79,12 +81,13 @@ internal static class JetpackInterface
     {
         var card = hero.Scene.Create(name + "Upgrade", hero.main2);
         var button = ButtonOn(card, name + "Button", ScreenRect.Around(x, 805, 160, 180), title, Colour.Hex("#3D8BFF")).Bind(hero, handler);
+        button.FontSize = 30;
         button.Clickable = false;
-        var level = Label(card, "Level", ScreenRect.Around(x, 745, 150, 36), "LEVEL 1", 24, Card);
+        var level = Label(card, "Level", ScreenRect.Around(x, 745, 150, 32), "LEVEL 1", 22, Card);
         var price = Label(card, "Price", ScreenRect.Around(x, 862, 150, 44), "$1000", 32, Gold);
         var block = hero.Scene.Create("Block", card);
         Panel(block, "Shade", ScreenRect.Around(x, 805, 160, 180), Locked, 18);
-        Label(block, "Lock", ScreenRect.Around(x, 805, 150, 40), "LOCKED", 22, Card);
+        Image(block, "Lock", ScreenRect.Around(x + 58, 728, 34, 34), "lock");
         return (button, level, price, block);
     }
 

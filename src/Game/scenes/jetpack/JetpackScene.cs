@@ -11,7 +11,7 @@ public static class JetpackScene
 {
     static readonly Vector3 HeroStart = new(0, 0, 0);
     static readonly Vector3 EnemyStart = new(0, 4, 50);
-    static readonly Vector3 CameraOffset = new(7, 5.5f, -11);
+    static readonly Vector3 CameraOffset = new(1.4f, 5.5f, -9);
     const float FirstSegmentZ = -20;
 
     public static void Build(Scene scene)
@@ -29,6 +29,7 @@ public static class JetpackScene
         hero.cash = JetpackTrack.Cash(scene);
         hero.matbat = JetpackTrack.Mat(scene);
         hero.dollaereffect = MoneyBurst(enemy.Owner);
+        hero.dollereff = hero.dollaereffect.GetComponent<ParticleEffect>()!;
 
         FollowCamera(scene, hero.Owner);
         JetpackInterface.Build(scene, hero, enemy.Owner);
@@ -47,7 +48,7 @@ public static class JetpackScene
     {
         var camera = scene.Create("Main Camera");
         camera.Position = hero.Position + CameraOffset;
-        camera.Rotation = EulerAngles.LookRotation(hero.Position + new Vector3(0, 2.5f, 9) - camera.Position);
+        camera.Rotation = EulerAngles.LookRotation(hero.Position + new Vector3(0, 1.5f, 12) - camera.Position);
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 62;
         lens.Far = 400;

@@ -15,22 +15,22 @@ internal static class JetpackTrack
     const float GroundWidth = 90;
 
     static readonly Colour Grass = Colour.Hex("#7CCB5B");
-    static readonly Colour Road = Colour.Hex("#5E6470");
     static readonly Colour Stripe = Colour.Hex("#F4F4F4");
+    static readonly Colour Roof = Colour.Hex("#8E5A4A");
     static readonly Colour Trunk = Colour.Hex("#8A5A36");
     static readonly Colour Leaves = Colour.Hex("#3FA34D");
     static readonly Colour[] Buildings = [Colour.Hex("#F2A65A"), Colour.Hex("#E86A5C"), Colour.Hex("#6CB4EE"), Colour.Hex("#F7D774")];
     static readonly Colour Cloud = Colour.Hex("#FFFFFF");
     static readonly Colour[] BalloonColours = [Colour.Hex("#FF4F79"), Colour.Hex("#FFC93C"), Colour.Hex("#9B5DE5")];
-    static readonly Colour Note = Colour.Hex("#4CC46A");
 
     public static SceneObject Segment(Scene scene)
     {
         var segment = scene.CreateTemplate("Segment");
         float middle = SegmentLength / 2;
-        var ground = Shapes.Piece(segment, "Ground", MeshShapes.Box(new Vector3(GroundWidth, 1, SegmentLength + 0.6f)), Grass, new Vector3(0, -0.5f, middle));
-        Shapes.Volume(ground, new Vector3(GroundWidth, 1, SegmentLength + 0.6f), trigger: false);
-        Shapes.Piece(segment, "Road", MeshShapes.Box(new Vector3(9, 0.06f, SegmentLength + 0.6f)), Road, new Vector3(0, 0.02f, middle));
+        var scenery = Shapes.Piece(segment, "Scenery", SceneryMesh.Value, Colour.White, Vector3.Zero);
+        Shapes.Volume(scenery, new Vector3(GroundWidth, 1, SegmentLength + 0.6f), new Vector3(0, -0.5f, middle), trigger: false);
+        Art.TrackPiece(scene, segment, SegmentLength + 0.6f, 9, Palette.RoadEdge).LocalPosition = new Vector3(0, 0.05f, -0.3f);
+
         var sink = Shapes.Node(segment, "CashSink", new Vector3(0, -0.3f, middle));
         Shapes.Volume(sink, new Vector3(GroundWidth, 0.5f, SegmentLength));
         sink.AddComponent<destroycash>();
@@ -39,31 +39,39 @@ internal static class JetpackTrack
         gate.Tag = "envigen";
         Shapes.Volume(gate, new Vector3(GroundWidth, 80, 4));
 
-        for (float z = 5; z < SegmentLength; z += 12) Shapes.Piece(segment, "Stripe", MeshShapes.Box(new Vector3(0.35f, 0.07f, 4)), Stripe, new Vector3(0, 0.03f, z));
+        foreach (var (z, y) in new[] { (120f, 9f), (215f, 6f), (300f, 11f), (390f, 7f) }) Puff(segment, new Vector3(0, y, z));
+        int b = 0;
+        foreach (var (x, y, z) in new[] { (-2.5f, 7f, 75f), (2.5f, 9f, 170f), (-2f, 6f, 260f), (2f, 10f, 350f) }) Balloon(segment, new Vector3(x, y, z), BalloonColours[b++ % BalloonColours.Length]);
+        return segment;
+    }
+
+    /// <summary>Ground, trees, houses and high clouds of a segment, welded into one mesh that every copy shares.</summary>
+    static readonly Lazy<Mesh> SceneryMesh = new(() =>
+    {
+        var b = new ShapeBuilder();
+        b.Add(MeshShapes.Box(), new Vector3(0, -0.5f, SegmentLength / 2), new Vector3(GroundWidth, 1, SegmentLength + 0.6f), colour: Grass);
         for (float z = 8; z < SegmentLength; z += 18)
         {
-            Tree(segment, new Vector3(-9, 0, z));
-            Tree(segment, new Vector3(9.5f, 0, z + 9));
+            Tree(b, new Vector3(-9, 0, z));
+            Tree(b, new Vector3(9.5f, 0, z + 9));
         }
         int i = 0;
         for (float z = 20; z < SegmentLength; z += 32, i++)
         {
             float height = 8 + (i * 7 % 4) * 4;
-            Shapes.Piece(segment, "Building", MeshShapes.Box(new Vector3(9, height, 9)), Buildings[i % Buildings.Length], new Vector3(-22 - (i % 3) * 4, height / 2, z));
-            Shapes.Piece(segment, "Building", MeshShapes.Box(new Vector3(8, height + 4, 10)), Buildings[(i + 2) % Buildings.Length], new Vector3(21 + (i % 2) * 5, (height + 4) / 2, z + 14));
+            b.Add(MeshShapes.Box(), new Vector3(-22 - (i % 3) * 4, height / 2, z), new Vector3(9, height, 9), colour: Buildings[i % Buildings.Length]);
+            b.Add(MeshShapes.Box(), new Vector3(21 + (i % 2) * 5, (height + 4) / 2, z + 14), new Vector3(8, height + 4, 10), colour: Buildings[(i + 2) % Buildings.Length]);
+            b.Add(MeshShapes.Box(), new Vector3(-22 - (i % 3) * 4, height + 0.3f, z), new Vector3(9.6f, 0.6f, 9.6f), colour: Roof);
         }
-        foreach (var (z, y) in new[] { (120f, 9f), (215f, 6f), (300f, 11f), (390f, 7f) }) Puff(segment, new Vector3(0, y, z));
-        int b = 0;
-        foreach (var (x, y, z) in new[] { (-2.5f, 7f, 75f), (2.5f, 9f, 170f), (-2f, 6f, 260f), (2f, 10f, 350f) }) Balloon(segment, new Vector3(x, y, z), BalloonColours[b++ % BalloonColours.Length]);
-        for (float z = 30; z < SegmentLength; z += 60) Shapes.Piece(segment, "HighCloud", MeshShapes.Sphere(3), Cloud, new Vector3(z % 120 < 60 ? -14 : 16, 26, z));
-        return segment;
-    }
+        for (float z = 30; z < SegmentLength; z += 60)
+            b.Add(MeshShapes.Sphere(), new Vector3(z % 120 < 60 ? -14 : 16, 26, z), new Vector3(9, 4, 6), colour: Cloud);
+        return b.Build("jetpack-scenery");
+    });
 
-    static void Tree(SceneObject segment, Vector3 at)
+    static void Tree(ShapeBuilder b, Vector3 at)
     {
-        var tree = Shapes.Node(segment, "Tree", at);
-        Shapes.Piece(tree, "Trunk", MeshShapes.Cylinder(0.3f, 1.6f), Trunk, new Vector3(0, 0.8f, 0));
-        Shapes.Piece(tree, "Crown", MeshShapes.Cone(1.4f, 3.2f), Leaves, new Vector3(0, 3.1f, 0));
+        b.Add(MeshShapes.Cylinder(), at + new Vector3(0, 0.8f, 0), new Vector3(0.6f, 1.6f, 0.6f), colour: Trunk);
+        b.Add(MeshShapes.Cone(), at + new Vector3(0, 3.1f, 0), new Vector3(2.8f, 3.2f, 2.8f), colour: Leaves);
     }
 
     /// <summary>A cloud in the flight corridor that the hero bursts by flying through it.</summary>
@@ -90,8 +98,10 @@ internal static class JetpackTrack
     {
         var cash = scene.CreateTemplate("Cash");
         cash.Tag = "cash";
-        var note = Shapes.Piece(cash, "Note", MeshShapes.Box(new Vector3(0.9f, 0.05f, 0.45f)), Note, Vector3.Zero, new Vector3(20, 35, 10));
-        Shapes.Piece(note, "Band", MeshShapes.Box(new Vector3(0.16f, 0.07f, 0.47f)), Colour.Hex("#E9F7D9"), Vector3.Zero);
+        var note = Art.CashNote(scene, cash);
+        // Tilted up so that the note shows its face to the chasing camera as it flutters down.
+        note.LocalEulerAngles = new Vector3(-60, 25, 15);
+        note.LocalScale = new Vector3(2.2f);
         Shapes.Volume(cash, new Vector3(1, 0.8f, 1));
         var body = cash.AddComponent<RigidBody>();
         body.Mass = 0.05f;

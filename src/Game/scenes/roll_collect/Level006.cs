@@ -3,8 +3,8 @@ using Tapline.Platform;
 namespace Tapline.Game;
 
 /// <summary>
-/// "006": the longer roll-and-collect run: more groups and barriers, a slalom of rows, then the
-/// finish line and the hole.
+/// "006": the longer roll-and-collect run: more groups and barriers, a slalom of rows, two targets
+/// that sink and shoot back when the cluster reaches them, then the finish line and the hole.
 /// </summary>
 internal static class Level006
 {
@@ -28,6 +28,7 @@ internal static class Level006
         kit.Group(z: 22, x: 0, across: 6, along: 2);
         kit.Obstacle(z: 28, x0: -3.2f, x1: -1.4f);
         kit.Grid(z: 31, x: 0.8f, across: 4, along: 3);
+        kit.Target(z: 36, x: 2.2f);
         kit.Row(z: 37, x: -1.8f, count: 3);
         kit.Row(z: 40, x: 1.8f, count: 3);
         kit.Row(z: 43, x: -1.8f, count: 3);
@@ -36,6 +37,7 @@ internal static class Level006
         kit.Grid(z: 58, x: -1.6f, across: 3, along: 3);
         kit.Grid(z: 58, x: 1.6f, across: 3, along: 3);
         kit.Obstacle(z: 64, x0: 1.4f, x1: 3.2f);
+        kit.Target(z: 66, x: -2.2f);
         kit.Group(z: 68, x: 0, across: 4, along: 4);
         kit.Row(z: 76, x: 0, count: 7);
         kit.Obstacle(z: 80, x0: -3.2f, x1: -1.6f, height: 0.5f);

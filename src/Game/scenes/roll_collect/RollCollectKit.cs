@@ -19,6 +19,8 @@ internal sealed class RollCollectKit
     const float PitDepth = 3f;
     const float RunSpeed = 6f;
     const float SteerSpeed = 10f;
+    const float TargetTurnRate = 2f;
+    const float GunnerAhead = 3f;
 
     static readonly Colour[] LooseColours = { Palette.Yellow, Palette.Pink, Palette.Green, Palette.Orange };
 
@@ -138,6 +140,56 @@ internal sealed class RollCollectKit
         box.Size = new Vector3(x1 - x0, height, 0.4f);
     }
 
+    /// <summary>
+    /// A target on the track that the cluster runs into: it sinks, its gunner pops up beside the track
+    /// and fires one shot back along the track.
+    /// </summary>
+    public rotatetoobj Target(float z, float x)
+    {
+        var facing = new Vector3(0, 180, 0);
+        var target = scene.Create($"Target{++pieces}");
+        target.Position = new Vector3(x, 0, z);
+        target.EulerAnglesWorld = facing;
+        var box = target.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Centre = new Vector3(0, 0.8f, 0);
+        box.Size = new Vector3(1.2f, 1.6f, 0.8f);
+        var board = Art.Target(scene, target);
+        board.LocalEulerAngles = facing;
+        var fire = scene.Create("FireFX", target);
+        fire.AddComponent<ParticleEffect>().StartColour = Palette.Orange;
+
+        // The gunner and its muzzle stand a little further up the lane, so they stay up when the target sinks.
+        var gunner = Art.Enemy(scene, null);
+        gunner.Name = $"{target.Name}Gunner";
+        gunner.Position = new Vector3(x, 0, z + GunnerAhead);
+        gunner.EulerAnglesWorld = facing;
+        gunner.SetActive(false);
+        var muzzle = scene.Create($"{target.Name}Muzzle");
+        muzzle.Position = new Vector3(x, 1.1f, z + GunnerAhead - 0.5f);
+        muzzle.EulerAnglesWorld = facing;
+
+        var script = target.AddComponent<rotatetoobj>();
+        script.fireFX = fire;
+        script.enemy = gunner;
+        script.Bullet_Emitter = muzzle;
+        script.Bullet = shot ??= ShotTemplate();
+        script.targetplayer = Pool;
+        script.RotationSpeed = TargetTurnRate;
+        return script;
+    }
+
+    SceneObject? shot;
+
+    // The shot only shows: it carries no collider, so it harms nothing on its way.
+    SceneObject ShotTemplate()
+    {
+        var template = scene.CreateTemplate("TargetShot");
+        template.Tag = "Bullet";
+        Art.Piece(scene, template, "Ball", MeshShapes.Sphere(0.18f), Palette.Red);
+        return template;
+    }
+
     // ---- track, finish and hole ----
 
     /// <summary>Track from z0 to z1 (its top at y = 0), on grass.</summary>
@@ -177,14 +229,26 @@ internal sealed class RollCollectKit
         var volume = hole.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         // The square inside the disc, reaching down to the pit floor.
-        float side = HoleRadius * 1.4f;
+        float inner = HoleRadius * 1.4f;
         volume.Centre = new Vector3(0, -PitDepth / 2 + 0.5f, 0);
-        volume.Size = new Vector3(side, PitDepth + 1, side);
+        volume.Size = new Vector3(inner, PitDepth + 1, inner);
         hole.AddComponent<HoleScript>();
 
-        var floor = scene.Create("PitFloor");
-        floor.Position = new Vector3(0, -PitDepth, z);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(HoleRadius * 2, 0.2f, HoleRadius * 2);
+        // The pit lies inside and under the track, out of sight: a floor and four walls up to just below its surface.
+        float half = HoleRadius * 1.5f, wallHeight = PitDepth - 0.02f;
+        PitPart(new Vector3(0, -PitDepth - 0.5f, z), new Vector3(half * 2 + 1, 1, half * 2 + 1));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            PitPart(new Vector3(side * half, -PitDepth + wallHeight / 2, z), new Vector3(1, wallHeight, half * 2 + 1));
+            PitPart(new Vector3(0, -PitDepth + wallHeight / 2, z + side * half), new Vector3(half * 2 + 1, wallHeight, 1));
+        }
+    }
+
+    void PitPart(Vector3 at, Vector3 size)
+    {
+        var part = scene.Create("Pit");
+        part.Position = at;
+        part.AddComponent<BoxCollider>().Size = size;
     }
 
     /// <summary>A smooth-shaded decoration beside the track, refined at start.</summary>
@@ -193,7 +257,7 @@ internal sealed class RollCollectKit
         var bush = scene.Create("Bush");
         bush.Position = new Vector3(x, 0.5f, z);
         var look = bush.AddComponent<MeshRenderer>();
-        look.Mesh = MeshShapes.Sphere(0.7f, 6, 8);
+        look.Mesh = MeshShapes.Sphere(0.7f);
         look.Material = Palette.Material("bush", Palette.Leaf);
         var smoother = bush.AddComponent<MeshSmoother>();
         smoother.subdivisionLevel = 1;

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Tapline.Tests.Window;
+
+/// <summary>
+/// The real window, run in a child process under a virtual display: opening a window with no display
+/// ends the process in native code, which must not take the test host with it.
+/// </summary>
+public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
+{
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    readonly string dir = Directory.CreateTempSubdirectory("tapline-shots").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    static string Tapline => Path.Combine(AppContext.BaseDirectory, "tapline.dll");
+
+    static bool HasXvfb() => Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(p => File.Exists(Path.Combine(p, "xvfb-run")));
+
+    static (int code, string errors) Child(string program, IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        env?.Invoke(info);
+        using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(Limit))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+        return (p.ExitCode, errors.Result);
+    }
+
+    [Fact]
+    public void The_window_draws_a_lit_scene_that_changes_as_the_camera_moves()
+    {
+        if (!HasXvfb())
+        {
+            output.WriteLine("xvfb-run is not installed here; the window test runs in CI, where .ci/run installs it");
+            return;
+        }
+        string early = Path.Combine(dir, "early.png"), late = Path.Combine(dir, "late.png");
+        var (code, errors) = Child("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Tapline, "--scene", "ArtKit",
+            "--screenshot", $"0.2={early}", "--screenshot", $"2.5={late}", "--exit-after", "2.5" });
+        Assert.True(code == 0, $"the window run failed ({code}): {errors}");
+
+        var a = Raylib.LoadImage(early);
+        var b = Raylib.LoadImage(late);
+        try
+        {
+            Assert.Equal((540, 960), (a.Width, a.Height));
+            var colours = new HashSet<Color>();
+            double difference = 0;
+            int samples = 0;
+            for (int y = 5; y < a.Height; y += 24)
+                for (int x = 5; x < a.Width; x += 24)
+                {
+                    var ca = Raylib.GetImageColor(a, x, y);
+                    var cb = Raylib.GetImageColor(b, x, y);
+                    colours.Add(ca);
+                    difference += Math.Abs(ca.R - cb.R) + Math.Abs(ca.G - cb.G) + Math.Abs(ca.B - cb.B);
+                    samples++;
+                }
+            Assert.True(colours.Count > 60, $"the picture is nearly blank: {colours.Count} colours");
+            Assert.True(difference / samples > 12, $"moving the camera hardly changed the picture ({difference / samples:0.0} per sample)");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_says_so_instead_of_crashing()
+    {
+        var (code, errors) = Child("dotnet", new[] { Tapline, "--scene", "ArtKit", "--exit-after", "0.1" }, info =>
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(1, code);
+        Assert.Contains("no display", errors);
+    }
+}
