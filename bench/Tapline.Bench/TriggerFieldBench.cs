@@ -16,6 +16,7 @@ public class TriggerFieldBench
     const float TrackLength = Volumes / 5 * Spacing;
 
     Engine engine = null!;
+    Runner runner = null!;
 
     [Params(true, false)]
     public bool KinematicHero;
@@ -27,6 +28,7 @@ public class TriggerFieldBench
         engine.Start("Field");
         // run past the first pass through the field, so that every pair and list has been met once
         for (int i = 0; i < 2 * (int)(TrackLength / (Runner.Speed * GameClock.FixedStep)); i++) StepFrame();
+        if (runner.Hits == 0) throw new InvalidOperationException("The hero met no volume: the benchmark would measure an empty run.");
     }
 
     void Lay(Scene scene)
@@ -55,7 +57,8 @@ public class TriggerFieldBench
         var body = hero.AddComponent<RigidBody>();
         body.IsKinematic = KinematicHero;
         body.Freeze = FreezeAxes.Rotation;
-        hero.AddComponent<Runner>().Length = TrackLength;
+        runner = hero.AddComponent<Runner>();
+        runner.Length = TrackLength;
     }
 
     [Benchmark(Description = "one frame with one physics step")]
