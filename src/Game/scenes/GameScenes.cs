@@ -10,8 +10,8 @@ public static class GameScenes
     public static SceneCatalog Catalog() => new SceneCatalog()
         .Add(Menu, MenuScene.Build)
         .Add("Level", LevelSelectScene.Build)
-        .Add("001", PlaceholderScenes.Level("FOOD DASH", Clips.RunnerMusic))
-        .Add("002", PlaceholderScenes.Level("FOOD VOYAGE", Clips.RunnerMusic))
+        .Add("001", FoodRunnerScene.Dance)
+        .Add("002", FoodRunnerScene.Ship)
         .Add("003", Level003.Layout)
         .Add("004", Level004.Layout)
         .Add("005", Level005.Build)
@@ -28,6 +28,7 @@ public static class GameScenes
     /// </summary>
     public static void Configure(Engine engine)
     {
+        FoodRunnerLayers.Configure(engine.Physics);
         ColourRunnerLayers.Configure(engine.Physics);
         // Dropped spheres fall through the roll-and-collect track into the pit below the hole.
         engine.Physics.IgnoreLayerCollision(CollectedObjController.DroppedSphereLayer, RollCollectKit.TrackLayer);

@@ -1,0 +1,32 @@
+using Tapline.Platform;
+
+namespace Tapline.Game;
+
+/// <summary>
+/// The food runner's physics layers. The hero's feet touch only the track; the meter, which hangs in
+/// front of the camera, touches only itself; an enemy's body meets only thrown food, and its feet only
+/// the landing markers.
+/// </summary>
+internal static class FoodRunnerLayers
+{
+    // 20 to 23 belong to the colour runner.
+    public const int Hero = 24;
+    public const int Feet = 25;
+    public const int Track = 26;
+    public const int Zones = 27;
+    public const int Meter = 28;
+    public const int Foods = 29;
+    public const int EnemyBody = 30;
+    public const int EnemyReach = 31;
+
+    public static void Configure(PhysicsSettings physics)
+    {
+        for (int layer = 0; layer < 32; layer++)
+        {
+            if (layer != Track) physics.IgnoreLayerCollision(Feet, layer);
+            if (layer != Meter) physics.IgnoreLayerCollision(Meter, layer);
+            if (layer != Foods) physics.IgnoreLayerCollision(EnemyBody, layer);
+            if (layer != Zones) physics.IgnoreLayerCollision(EnemyReach, layer);
+        }
+    }
+}
