@@ -360,7 +360,14 @@ public sealed class Scene
     /// <summary>Sends a trigger or collision event to every running script of an object.</summary>
     internal void DispatchContact(SceneObject target, Moment moment, Collider? collider, SceneObject? other)
     {
-        var mask = moment is Moment.CollisionEnter or Moment.CollisionStay ? MomentMask.Collisions : MomentMask.Triggers;
+        var mask = moment switch
+        {
+            Moment.TriggerEnter => MomentMask.TriggerEnter,
+            Moment.TriggerStay => MomentMask.TriggerStay,
+            Moment.TriggerLeave => MomentMask.TriggerLeave,
+            Moment.CollisionEnter => MomentMask.CollisionEnter,
+            _ => MomentMask.CollisionStay,
+        };
         var list = target.Components;
         for (int i = 0; i < list.Count; i++)
         {

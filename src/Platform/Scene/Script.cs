@@ -125,9 +125,12 @@ internal enum MomentMask
     EveryFrame = 1,
     AfterEveryFrame = 2,
     EveryPhysicsStep = 4,
-    Triggers = 8,
-    Collisions = 16,
-    Pointer = 32,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerLeave = 32,
+    CollisionEnter = 64,
+    CollisionStay = 128,
+    Pointer = 256,
 }
 
 /// <summary>Which per-frame moments a script class overrides, so that the frame loop skips the empty ones.</summary>
@@ -144,10 +147,12 @@ internal static class MomentMasks
             if (Overrides(type, "EveryFrame")) mask |= MomentMask.EveryFrame;
             if (Overrides(type, "AfterEveryFrame")) mask |= MomentMask.AfterEveryFrame;
             if (Overrides(type, "EveryPhysicsStep")) mask |= MomentMask.EveryPhysicsStep;
-            if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerLeave"))
-                mask |= MomentMask.Triggers;
-            if (Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionStay"))
-                mask |= MomentMask.Collisions;
+            // each contact moment apart: the stays come every step, and most scripts only want the enters
+            if (Overrides(type, "OnTriggerEnter")) mask |= MomentMask.TriggerEnter;
+            if (Overrides(type, "OnTriggerStay")) mask |= MomentMask.TriggerStay;
+            if (Overrides(type, "OnTriggerLeave")) mask |= MomentMask.TriggerLeave;
+            if (Overrides(type, "OnCollisionEnter")) mask |= MomentMask.CollisionEnter;
+            if (Overrides(type, "OnCollisionStay")) mask |= MomentMask.CollisionStay;
             if (Overrides(type, "OnPointerPressed") || Overrides(type, "OnPointerReleased") || Overrides(type, "OnPointerHovered"))
                 mask |= MomentMask.Pointer;
             cache[type] = mask;

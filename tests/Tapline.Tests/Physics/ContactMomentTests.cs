@@ -1,0 +1,51 @@
+using System.Numerics;
+using Tapline.Platform;
+using Xunit;
+
+namespace Tapline.Tests.Physics;
+
+/// <summary>A script that wants one contact moment gets that one, whichever others its class leaves alone.</summary>
+public class ContactMomentTests
+{
+    sealed class OnlyTriggerEnter : Script { public int Heard; protected override void OnTriggerEnter(Collider other) => Heard++; }
+    sealed class OnlyTriggerStay : Script { public int Heard; protected override void OnTriggerStay(Collider other) => Heard++; }
+    sealed class OnlyTriggerLeave : Script { public int Heard; protected override void OnTriggerLeave(Collider other) => Heard++; }
+    sealed class OnlyCollisionEnter : Script { public int Heard; protected override void OnCollisionEnter(SceneObject other) => Heard++; }
+    sealed class OnlyCollisionStay : Script { public int Heard; protected override void OnCollisionStay(SceneObject other) => Heard++; }
+
+    static int Heard(Script s) => s switch
+    {
+        OnlyTriggerEnter x => x.Heard,
+        OnlyTriggerStay x => x.Heard,
+        OnlyTriggerLeave x => x.Heard,
+        OnlyCollisionEnter x => x.Heard,
+        OnlyCollisionStay x => x.Heard,
+        _ => throw new ArgumentException(s.GetType().Name),
+    };
+
+    [Theory]
+    [InlineData(typeof(OnlyTriggerEnter), true, 1)]
+    [InlineData(typeof(OnlyTriggerStay), true, 9)]
+    [InlineData(typeof(OnlyTriggerLeave), true, 1)]
+    [InlineData(typeof(OnlyCollisionEnter), false, 1)]
+    [InlineData(typeof(OnlyCollisionStay), false, 9)]
+    public void A_block_carried_through_a_box_for_ten_steps_is_heard_by_the_one_moment_it_wants(Type listener, bool trigger, int heard)
+    {
+        SceneObject block = null!;
+        Script script = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            block = s.Box("block", new Vector3(-2, 2, 0), new Vector3(0.5f, 0.5f, 0.5f));
+            block.Body(gravity: false).Freeze = FreezeAxes.All;
+            var box = s.Box("box", new Vector3(0, 2, 0), Vector3.One, trigger);
+            script = (Script)box.AddComponent((Component)Activator.CreateInstance(listener)!);
+        });
+        // outside, ten steps inside, then out again
+        engine.Steps(1);
+        block.Position = new Vector3(0, 2, 0);
+        engine.Steps(10);
+        block.Position = new Vector3(2, 2, 0);
+        engine.Steps(2);
+        Assert.Equal(heard, Heard(script));
+    }
+}
