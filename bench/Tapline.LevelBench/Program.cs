@@ -29,13 +29,19 @@ if (play != null)
 var children = new ChildRuns(root);
 bool full = only == null;
 long emptyKb = full ? children.EmptyProgramPeakKilobytes() : 0;
-if (OperatingSystem.IsLinux()) Process.GetCurrentProcess().ProcessorAffinity = 1;  // one core for the headless figures
+if (OperatingSystem.IsLinux()) Process.GetCurrentProcess().ProcessorAffinity = (nint)(1L << (Environment.ProcessorCount - 1));  // one core for the headless figures
 
 Console.WriteLine($"{"scene",-8} {"sim s/s",8} {"med µs",8} {"p99 µs",8} {"engine B/f med",15} {"max",8} {"scripts B/f med",16} {"max",8} {"gen0/min",9} {"load ×f",8} {"peak MB",8} {"×empty",7}");
 var levels = new List<object>();
 foreach (var level in Levels.All.Where(l => only == null || l.Scene == only))
 {
-    HeadlessRun.Measure(level, root);  // warm-up: first calls compile, caches fill
+    // warm-up: first calls compile and caches fill; then the main thread steps aside, for the runtime's
+    // background compiler shares the one core and would otherwise leave the hot path unoptimised
+    for (int w = 0; w < 2; w++)
+    {
+        HeadlessRun.Measure(level, root);
+        Thread.Sleep(300);
+    }
     var h = HeadlessRun.Measure(level, root);
     for (int r = 1; r < runs; r++) h = HeadlessRun.Measure(level, root);
     long peakKb = full ? children.PlayThroughPeakKilobytes(level) : 0;
