@@ -61,8 +61,10 @@ internal sealed partial class FoodLevel
         Food.weapon.SetActive(false);
         Food.weapon.AddComponent<clicktoshoot>().clicktoshhotob = Hint("Swing Hint", "TAP TO SWING!", 770, Food.weapon).Owner;
 
+        // the thrown club flies along its holder's own z, so the holder looks straight ahead and the club lies along it
         Food.weapon2 = Club("weapon2", WeaponRest + new Vector3(0, 0, 0.4f));
-        Food.weapon2.LocalEulerAngles = new Vector3(90, 0, 0);
+        Food.weapon2.LocalEulerAngles = Vector3.Zero;
+        Food.weapon2.Children[0].LocalEulerAngles = new Vector3(90, 0, 0);
         Food.weapon2.Tag = "weapon";
         Food.weapon2.AddComponent<RigidBody>().IsKinematic = true;
         Food.weapon2.AddComponent<BoxCollider>().IsTrigger = true;
