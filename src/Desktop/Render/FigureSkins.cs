@@ -9,11 +9,12 @@ namespace Tapline.Desktop.Render;
 /// </summary>
 public sealed class FigureSkins : IDisposable
 {
-    sealed class Skin(SkinnedMeshRenderer renderer, GpuMesh gpu, FigureDeformer deformer, AnimationController? animation, int meshVersion)
+    sealed class Skin(SkinnedMeshRenderer renderer, GpuMesh gpu, FigureDeformer? deformer, AnimationController? animation, int meshVersion)
     {
         public readonly SkinnedMeshRenderer Renderer = renderer;
         public readonly GpuMesh Gpu = gpu;
-        public readonly FigureDeformer Deformer = deformer;
+        /// <summary>None for a mesh that could not go to the GPU.</summary>
+        public readonly FigureDeformer? Deformer = deformer;
         public readonly AnimationController? Animation = animation;
         public readonly int MeshVersion = meshVersion;
         public readonly Mesh Mesh = renderer.Mesh;
@@ -31,10 +32,12 @@ public sealed class FigureSkins : IDisposable
         if (!skins.TryGetValue(r, out var skin) || skin.Mesh != r.Mesh || skin.MeshVersion != r.Mesh.Version)
         {
             skin?.Gpu.Dispose();
-            skin = new Skin(r, new GpuMesh(r.Mesh, dynamic: true), new FigureDeformer(r.Mesh), AnimationOf(r.Owner), r.Mesh.Version);
+            var gpu = new GpuMesh(r.Mesh, dynamic: true);
+            skin = new Skin(r, gpu, gpu.IsEmpty ? null : new FigureDeformer(r.Mesh), AnimationOf(r.Owner), r.Mesh.Version);
             skins[r] = skin;
         }
         skin.Gpu.LastUsedFrame = frame;
+        if (skin.Deformer == null) return skin.Gpu;
         var pose = skin.Deformer.IsPosable && skin.Animation is { IsAlive: true } a && a.Graph != null ? FigurePoses.Of(a) : FigurePose.Rest;
         if (skin.WeightsVersion != r.WeightsVersion || skin.Pose != pose)
         {

@@ -20,6 +20,10 @@ public sealed class GpuMesh : IDisposable
     {
         int vertexCount = source.Vertices.Length;
         int triangleCount = source.Triangles.Length / 3;
+        scratch = Array.Empty<Vector3>();
+        // A mesh with nothing to draw, or with indices past its vertices, is never handed to the GPU.
+        IsEmpty = triangleCount == 0 || source.Normals.Length != vertexCount || !IndicesInRange(source.Triangles, vertexCount);
+        if (IsEmpty) return;
         // Indices are 16-bit; bigger meshes go up as plain triangle lists.
         unindexed = vertexCount > ushort.MaxValue ? source.Triangles : null;
         int uploaded = unindexed?.Length ?? vertexCount;
@@ -53,10 +57,19 @@ public sealed class GpuMesh : IDisposable
     }
 
     public Raylib_cs.Mesh Mesh => mesh;
+    /// <summary>Nothing was uploaded; drawing skips it.</summary>
+    public bool IsEmpty { get; }
     /// <summary>The bounding sphere in the game's space, for culling.</summary>
     public Vector3 Centre { get; }
     public float Radius { get; }
     public int LastUsedFrame { get; set; }
+
+    static bool IndicesInRange(int[] triangles, int vertexCount)
+    {
+        foreach (var i in triangles)
+            if ((uint)i >= (uint)vertexCount) return false;
+        return true;
+    }
 
     /// <summary>Without indices, upload position i is triangle corner i with the winding turned round.</summary>
     static int Corner(int i) => i % 3 == 0 ? i : i % 3 == 1 ? i + 1 : i - 1;
@@ -69,6 +82,7 @@ public sealed class GpuMesh : IDisposable
     /// <summary>New positions and normals for a dynamic mesh.</summary>
     public void Update(Vector3[] vertices, Vector3[] normals)
     {
+        if (IsEmpty) return;
         Fill(vertices, scratch);
         Raylib.UpdateMeshBuffer<Vector3>(mesh, 0, scratch, 0);
         Fill(normals, scratch);
@@ -95,5 +109,8 @@ public sealed class GpuMesh : IDisposable
         return (centre, MathF.Sqrt(r));
     }
 
-    public void Dispose() => Raylib.UnloadMesh(mesh);
+    public void Dispose()
+    {
+        if (!IsEmpty) Raylib.UnloadMesh(mesh);
+    }
 }

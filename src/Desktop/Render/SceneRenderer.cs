@@ -9,12 +9,13 @@ using Material = Raylib_cs.Material;
 namespace Tapline.Desktop.Render;
 
 /// <summary>
-/// Draws a scene's world into the current target: sky, lit meshes (opaque, then see-through far to
-/// near), blob shadows, particles and lines; then 3D text over it. What the camera cannot see is skipped.
+/// Draws a scene's world into the current target: sky, lit opaque meshes, particles and lines, blob
+/// shadows, see-through meshes far to near; then 3D text over it. What the camera cannot see is skipped.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    const float ShadowLift = 0.02f, ShadowAlpha = 0.28f;
+    const float ShadowLift = 0.02f, ShadowAlpha = 0.32f, ShadowSize = 1.3f, ShadowSizeFat = 1.0f;
+    static readonly float[] ShadowRings = { 1.15f, 0.8f };
     const int SweepEvery = 300, UnusedFrames = 600;
     /// <summary>Skinned bounds grow with their blend shapes; cull them with room to spare.</summary>
     const float SkinnedBoundsMargin = 1.8f;
@@ -25,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMesh shadowDisc = new(MeshShapes.Cylinder(0.5f, 0.01f, 24), dynamic: false);
     readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> seeThrough = new();
     readonly List<Text3D> texts = new();
+    readonly List<(MeshRenderer r, float fat)> shadows = new();
     Material material;
     int frame;
 
@@ -59,6 +61,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ToRaylib(cam));
         seeThrough.Clear();
         texts.Clear();
+        shadows.Clear();
         foreach (var d in scene.Rendering.Drawables)
         {
             if (!d.IsActive) continue;
@@ -70,6 +73,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 case Text3D t: texts.Add(t); break;
             }
         }
+        // Shadows go over the finished ground (they write no depth, so ground drawn later would cover them).
+        foreach (var (r, fat) in shadows) DrawShadow(r, fat);
         DrawSeeThrough();
         Raylib.EndMode3D();
         foreach (var t in texts) DrawText(t, cam, targetSize, font);
@@ -80,6 +85,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         bool skinned = r is SkinnedMeshRenderer;
         var gpu = r is SkinnedMeshRenderer s ? skins.For(s, frame) : Static(r.Mesh);
+        if (gpu.IsEmpty) return;
         var world = r.Owner.WorldMatrix;
         var scale = r.Owner.LossyScale;
         float maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
@@ -89,7 +95,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             CulledMeshes++;
             return;
         }
-        if (r.BlobShadow) DrawShadow(r, skinned ? ((SkinnedMeshRenderer)r).GetBlendShapeWeight(0) : 0);
+        if (r.BlobShadow) shadows.Add((r, skinned ? ((SkinnedMeshRenderer)r).GetBlendShapeWeight(0) : 0));
         if (r.Material.Colour.A < 0.99f)
         {
             seeThrough.Add((Vector3.DistanceSquared(centre, eye), r, gpu));
@@ -121,17 +127,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawShadow(MeshRenderer r, float fat)
     {
         var at = r.Owner.Position;
-        // The ground is the first solid thing below the feet; trigger volumes and the figure's own body do not count.
+        // The ground is the first solid thing below the feet (trigger volumes and the figure's own body do
+        // not count); with none, the level's floor at y = 0, or the feet themselves when they are lower.
         var hit = r.Scene.Physics.Raycast(at + new Vector3(0, 0.05f, 0), -Vector3.UnitY, 50);
-        float ground = hit is { } h && !h.Collider.IsTrigger && h.Point.Y <= at.Y + 0.01f ? h.Point.Y : at.Y;
-        float size = (0.9f + 0.9f * Math.Clamp(fat, 0, 100) / 100) * MathF.Abs(r.Owner.LossyScale.X);
+        float ground = hit is { } h && !h.Collider.IsTrigger && h.Point.Y <= at.Y + 0.01f && !IsWithin(r.Owner, h.Collider.Owner) ? h.Point.Y : MathF.Min(at.Y, 0);
+        float size = (ShadowSize + ShadowSizeFat * Math.Clamp(fat, 0, 100) / 100) * MathF.Abs(r.Owner.LossyScale.X);
         float fade = Math.Clamp(1 - (at.Y - ground) / 6, 0.2f, 1);
-        var world = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(at.X, ground + ShadowLift, at.Z);
         Rlgl.DisableDepthMask();
         shader.SetUnlit(true);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(20, 20, 40, (int)(255 * ShadowAlpha * fade));
-        Raylib.DrawMesh(shadowDisc.Mesh, material, Space.ToGpu(world));
+        // Two discs, the inner one darker, give the shadow a soft edge.
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(20, 20, 40, (int)(255 * ShadowAlpha / 2 * fade));
+        foreach (var k in ShadowRings)
+        {
+            var world = Matrix4x4.CreateScale(size * k, 1, size * k) * Matrix4x4.CreateTranslation(at.X, ground + ShadowLift, at.Z);
+            Raylib.DrawMesh(shadowDisc.Mesh, material, Space.ToGpu(world));
+        }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Whether an object is the figure itself or one of the objects it hangs from (its own collider).</summary>
+    static bool IsWithin(SceneObject figure, SceneObject other)
+    {
+        for (var o = figure; o != null; o = o.Parent)
+            if (o == other) return true;
+        return false;
     }
 
     static void DrawLine(LineRenderer l)

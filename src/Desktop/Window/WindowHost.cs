@@ -75,21 +75,27 @@ public sealed class WindowHost
         var shots = new Queue<(double time, string path)>(w.Screenshots);
         var target = new LetterboxTarget();
         bool overlay = false, focused = true;
-        int frameRate = 0;
+        int frameRate = -1;
         int code = ExitCodes.Ok;
+
+        // A terminate signal closes the game as the window's close button does.
+        bool terminate = false;
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
 
         try
         {
             engine.Start(o.Scene);
             while (!engine.HasQuit)
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || Volatile.Read(ref terminate))
                 {
                     recorder?.Add(engine.Clock.UnscaledTimeExact, "quit");
                     engine.Quit();
                     break;
                 }
-                int wanted = engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
+                // A scripted run steps a fixed time per frame, so it need not wait for the clock.
+                int wanted = scripted ? 0 : engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
                 if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 {

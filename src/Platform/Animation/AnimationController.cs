@@ -59,13 +59,16 @@ public sealed class AnimationController : Component
     {
         var clip = Graph!.States[state!];
         bool clipEnded = !clip.Loop && stateTime >= clip.Length;
-        foreach (var t in Graph.Transitions)
+        // Indexed loops: the lists are read-only interfaces, and a foreach would box an enumerator every frame.
+        var transitions = Graph.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.To == state || (t.From != null && t.From != state)) continue;
             if (t.AfterClipEnd && !clipEnded) continue;
             bool all = true;
-            foreach (var c in t.When)
-                if (GetBool(c.Flag) != c.Value) { all = false; break; }
+            for (int j = 0; j < t.When.Count; j++)
+                if (GetBool(t.When[j].Flag) != t.When[j].Value) { all = false; break; }
             if (!all) continue;
             previousState = state;
             previousTime = stateTime;

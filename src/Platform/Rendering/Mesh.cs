@@ -67,6 +67,7 @@ public sealed class Mesh
             float w = weights[s] / 100f;
             if (w == 0) continue;
             var d = BlendShapes[s].Deltas;
+            if (d.Length != into.Length) continue;
             for (int i = 0; i < into.Length; i++) into[i] += d[i] * w;
         }
     }

@@ -33,24 +33,28 @@ public class SceneCueTests
     }
 
     [Fact]
-    public void A_targets_clip_cues_stop_with_its_collider()
+    public void A_downed_target_stops_its_clip_cues_and_lies_down()
     {
         AnimationController clip = null!;
+        Target_Cues cues = null!;
         BoxCollider stand = null!;
         var rig = new ColourRunnerRig((r, scene) =>
         {
             var target = scene.Create("Target");
             clip = target.AddComponent<AnimationController>();
             stand = target.AddComponent<BoxCollider>();
-            var cues = scene.Create("Figure", target).AddComponent<Target_Cues>();
+            cues = scene.Create("Figure", target).AddComponent<Target_Cues>();
             cues.clip = clip;
             cues.stand = stand;
         });
         rig.Frames(2);
         Assert.True(clip.Enabled);
+        Assert.Equal(Vector3.Zero, cues.Owner.LocalEulerAngles);
         stand.Enabled = false;
         rig.Frames(1);
         Assert.False(clip.Enabled);
+        rig.Seconds(0.35f);
+        Assert.Equal(280, cues.Owner.LocalEulerAngles.X, 0.01);
     }
 
     [Fact]

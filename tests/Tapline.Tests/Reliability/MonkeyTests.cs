@@ -9,7 +9,8 @@ namespace Tapline.Tests.Reliability;
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     const int MaxObjects = 6000;
-    const long MaxManagedBytes = 1L << 30;
+    /// <summary>Growth of the live managed heap over a run; what other tests left behind does not count.</summary>
+    const long MaxManagedGrowth = 512L << 20;
 
     public static TheoryData<string> Scenes()
     {
@@ -26,7 +27,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         int seed = int.TryParse(Environment.GetEnvironmentVariable("TAPLINE_MONKEY_SEED"), out var s) ? s : scene.GetHashCode(StringComparison.Ordinal) & 0xffff;
         double minutes = Soak.On ? 10 : 1;
         var result = Play(scene, seed, minutes);
-        output.WriteLine($"{scene}: seed {seed}, {minutes} min, most objects {result.maxObjects}, most managed memory {result.maxBytes / 1048576} MiB");
+        output.WriteLine($"{scene}: seed {seed}, {minutes} min, most objects {result.maxObjects}, most growth of the managed heap {result.maxBytes / 1048576} MiB");
         if (result.failure != null)
         {
             var replay = Path.Combine(Path.GetTempPath(), $"tapline-monkey-{scene}-{seed}.txt");
@@ -50,6 +51,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         long maxBytes = 0;
         double elsewhereSince = -1;
         int frames = (int)(minutes * 60 * 60);
+        long baseline = GC.GetTotalMemory(forceFullCollection: true);
         for (int f = 0; f < frames; f++)
         {
             // The quit button ends the app; the player starts it again with the same saves.
@@ -68,10 +70,10 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             foreach (var o in active.AllObjects())
                 if (!float.IsFinite(o.Position.X) || !float.IsFinite(o.Position.Y) || !float.IsFinite(o.Position.Z))
                     return ($"{o.Path} in {active.Name} is at {o.Position}", maxObjects, maxBytes, monkey.Script);
-            if (f % 3600 == 0)
+            if (f % 3600 == 3599)
             {
-                maxBytes = Math.Max(maxBytes, GC.GetTotalMemory(false));
-                if (maxBytes > MaxManagedBytes) return ($"{maxBytes} bytes of managed memory", maxObjects, maxBytes, monkey.Script);
+                maxBytes = Math.Max(maxBytes, GC.GetTotalMemory(forceFullCollection: true) - baseline);
+                if (maxBytes > MaxManagedGrowth) return ($"the live managed heap grew by {maxBytes} bytes", maxObjects, maxBytes, monkey.Script);
             }
             // Back into the scene under test after ten seconds elsewhere.
             if (active.Name != scene)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Xunit;
 
@@ -19,14 +18,10 @@ public sealed class QuitPathTests : IDisposable
     public void A_terminate_signal_runs_the_quit_moments_once()
     {
         var dumpPath = Path.Combine(dir, "dump.json");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "tapline.dll"), "--headless", "--seconds", "100000", "--fps", "30",
-                     "--prefs", Path.Combine(dir, "prefs.json"), "--dump", dumpPath })
-            start.ArgumentList.Add(a);
-        using var game = Process.Start(start)!;
+        using var game = GameProcess.Start("--headless", "--seconds", "100000", "--fps", "30", "--prefs", Path.Combine(dir, "prefs.json"), "--dump", dumpPath);
         Thread.Sleep(1500);
         Assert.False(game.HasExited);
-        Process.Start("kill", new[] { "-TERM", game.Id.ToString() })!.WaitForExit();
+        GameProcess.Signal(game, "TERM");
         Assert.True(game.WaitForExit(20000), "the game did not stop on SIGTERM");
         Assert.Equal(0, game.ExitCode);
         Assert.Equal(1, QuitCount(dumpPath));
@@ -42,5 +37,58 @@ public sealed class QuitPathTests : IDisposable
         Assert.Equal(1, QuitCount(dumpPath));
         using var dump = JsonDocument.Parse(File.ReadAllBytes(dumpPath));
         Assert.InRange(dump.RootElement.GetProperty("unscaledTime").GetDouble(), 0.4, 0.6);
+    }
+
+    /// <summary>The jetpack level's quit routine stores the quit time and closes the open-run count.</summary>
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("input")]
+    public void Quitting_the_jetpack_level_stores_the_quit_time_once(string how)
+    {
+        var prefs = Path.Combine(dir, "prefs.json");
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, how == "input" ? "1 quit\n" : "");
+        using var game = GameProcess.Start("--headless", "--scene", "Main", "--seconds", how == "input" ? "5" : "100000", "--fps", "30",
+            "--prefs", prefs, "--input", input, "--clock", "2026-03-01T09:30:00");
+        if (how == "TERM")
+        {
+            Thread.Sleep(1500);
+            GameProcess.Signal(game, "TERM");
+        }
+        Assert.True(game.WaitForExit(20000));
+        Assert.Equal(0, game.ExitCode);
+        var store = Tapline.Platform.PreferenceStore.Open(prefs);
+        Assert.True(Tapline.Platform.LocalClock.TryParse(store.GetString("Last_login"), out var quit));
+        Assert.Equal(new DateTime(2026, 3, 1, 9, 30, 0).Date, quit.Date);
+        Assert.Equal(0, store.GetInt("chekexit"));
+    }
+
+    [Fact]
+    public void A_kill_loses_only_what_was_not_yet_stored()
+    {
+        var prefs = Path.Combine(dir, "prefs.json");
+        using var game = GameProcess.Start("--headless", "--scene", "Main", "--seconds", "100000", "--fps", "30", "--prefs", prefs);
+        Thread.Sleep(1500);
+        game.Kill();
+        game.WaitForExit();
+        var reports = new List<string>();
+        var store = Tapline.Platform.PreferenceStore.Open(prefs, reports.Add);
+        Assert.Empty(reports);
+        // The start stored the first-run progression and counted the open run; no quit time was written.
+        Assert.Equal(1, store.GetInt("chekexit"));
+        Assert.True(store.HasKey("fulelvl"));
+        Assert.False(store.HasKey("Last_login"));
+    }
+
+    [Fact]
+    public void The_menus_quit_button_runs_the_quit_moments_once()
+    {
+        var engine = Tapline.Game.GameScenes.CreateEngine();
+        engine.Start("Menu");
+        var player = new Tapline.Platform.InputScriptPlayer(Tapline.Platform.InputScript.Parse("0.5 click QuitGame\n1 click QuitGame"));
+        for (int i = 0; i < 120 && !engine.HasQuit; i++) engine.RunFrame(1f / 60, player.EventsForNextFrame(engine));
+        Assert.True(engine.HasQuit);
+        Assert.Single(engine.Log.OfKind("quit"));
+        Assert.Contains(engine.Log.Events, e => e.Kind == "sound-oneshot");
     }
 }

@@ -5,5 +5,5 @@ internal static class Soak
 {
     public static bool On => Environment.GetEnvironmentVariable("TAPLINE_SOAK") == "1";
 
-    public static int Pick(int quick, int soak) => On ? soak : quick;
+    public static double Pick(double quick, double soak) => On ? soak : quick;
 }

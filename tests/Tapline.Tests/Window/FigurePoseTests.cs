@@ -102,4 +102,15 @@ public sealed class FigurePoseTests
                 if (Vector3.Distance(mesh.Vertices[i], mesh.Vertices[j]) < 1e-5f)
                     Assert.True(Vector3.Distance(d.Vertices[i], d.Vertices[j]) < 1e-4f);
     }
+
+    [Fact]
+    public void A_blend_shape_of_the_wrong_size_is_left_out_rather_than_breaking_the_frame()
+    {
+        var mesh = MeshShapes.Box().Clone("odd");
+        mesh.BlendShapes.Add(new BlendShape("short", new Vector3[3]));
+        mesh.BlendShapes.Add(new BlendShape("up", Enumerable.Repeat(Vector3.UnitY, mesh.Vertices.Length).ToArray()));
+        var d = new FigureDeformer(mesh);
+        d.Deform(new float[] { 100, 100 }, FigurePose.Rest);
+        Assert.Equal(mesh.Vertices[0] + Vector3.UnitY, d.Vertices[0]);
+    }
 }

@@ -20,6 +20,12 @@ public static class HumanoidMesh
     const float HeadY = 1.84f, HeadRadius = 0.25f, NeckY = 1.58f;
     const float BellyY = 1.12f, BellyWidth = 0.32f;
 
+    // How far each shape goes at full weight, as shares of a limb's radius or in units.
+    const float FatBelly = 1.35f, FatBellyForward = 0.7f, FatCheeks = 0.2f;
+    const float FatArms = 1.0f, FatArmSwing = 0.6f, FatArmsOut = 0.14f, FatLegsOut = 0.1f;
+    const float MuscleShoulders = 0.6f, MuscleChest = 0.4f, MuscleArmsOut = 0.18f, MuscleBiceps = 1.0f, MuscleLegs = 0.4f;
+    const float SlimBody = -0.35f, SlimLimbs = -0.3f, SlimArmsIn = -0.09f;
+
     static readonly Lazy<Mesh> hero = new(() => Build("hero", hat: null, Fat, Muscle));
     static readonly Dictionary<Colour, Mesh> enemies = new();
 
@@ -122,17 +128,17 @@ public static class HumanoidMesh
         {
             case Torso:
                 float bell = MathF.Exp(-MathF.Pow((v.Y - BellyY) / BellyWidth, 2));
-                return r * 1.35f * bell + new Vector3(0, 0, MathF.Max(v.Z, 0) * 0.7f * bell);
+                return r * FatBelly * bell + new Vector3(0, 0, MathF.Max(v.Z, 0) * FatBellyForward * bell);
             case Head:
-                return r * 0.2f * Math.Clamp((HeadY - v.Y) / HeadRadius, 0, 1);
+                return r * FatCheeks * Math.Clamp((HeadY - v.Y) / HeadRadius, 0, 1);
             case ArmL or ArmR:
                 // Fat arms hang out from the belly: thicken, then swing out about the shoulder.
                 float side = Side(seg);
-                var thick = v + r * 1.0f;
-                var swung = seg.Pivot + Vector3.Transform(thick - seg.Pivot, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.6f));
-                return swung + new Vector3(side * 0.14f, 0, 0) - v;
+                var thick = v + r * FatArms;
+                var swung = seg.Pivot + Vector3.Transform(thick - seg.Pivot, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * FatArmSwing));
+                return swung + new Vector3(side * FatArmsOut, 0, 0) - v;
             default:
-                return r * (0.6f + 0.5f * v.Y / HipY) + new Vector3(Side(seg) * 0.1f, 0, 0);
+                return r * (0.6f + 0.5f * v.Y / HipY) + new Vector3(Side(seg) * FatLegsOut, 0, 0);
         }
     }
 
@@ -143,12 +149,12 @@ public static class HumanoidMesh
         {
             case Torso:
                 float upper = SmoothStep(1.0f, 1.5f, v.Y);
-                return new Vector3(v.X * 0.6f * upper, 0, v.Z * (v.Z > 0 ? 0.4f : 0.15f) * upper);
+                return new Vector3(v.X * MuscleShoulders * upper, 0, v.Z * (v.Z > 0 ? MuscleChest : MuscleChest / 3) * upper);
             case ArmL or ArmR:
-                float bulk = 0.6f + 1.0f * SmoothStep(0.95f, 1.4f, v.Y);
-                return r * bulk + new Vector3(Side(seg) * 0.18f, 0, 0);
+                float bulk = 0.6f + MuscleBiceps * SmoothStep(0.95f, 1.4f, v.Y);
+                return r * bulk + new Vector3(Side(seg) * MuscleArmsOut, 0, 0);
             case LegL or LegR:
-                return r * 0.4f;
+                return r * MuscleLegs;
             default:
                 return Vector3.Zero;
         }
@@ -159,9 +165,9 @@ public static class HumanoidMesh
         var r = Radial(seg, v);
         return seg.Name switch
         {
-            Torso => r * -0.35f,
-            ArmL or ArmR => r * -0.3f + new Vector3(Side(seg) * -0.09f, 0, 0),
-            LegL or LegR => r * -0.3f,
+            Torso => r * SlimBody,
+            ArmL or ArmR => r * SlimLimbs + new Vector3(Side(seg) * SlimArmsIn, 0, 0),
+            LegL or LegR => r * SlimLimbs,
             _ => Vector3.Zero,
         };
     }

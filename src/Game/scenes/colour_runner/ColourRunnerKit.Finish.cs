@@ -13,6 +13,8 @@ internal sealed partial class ColourRunnerKit
     const int MarkerCount = 24;
     /// <summary>The art kit's ship is about 3 units tall; this one stands about 4.4.</summary>
     const float ShipScale = 1.4f;
+    /// <summary>How far the camera eases back from the climbing ship, to show the markers' labels.</summary>
+    static readonly Vector3 ClimbViewPullBack = new(0, 1, -9);
 
     /// <summary>
     /// "final2" at z centres the hero for its last run to the ship's door ("finalgo"); the ship then climbs
@@ -25,7 +27,7 @@ internal sealed partial class ColourRunnerKit
         Volume("ShipDoor", "finalgo", new Vector3(0, y + 1, doorZ), new Vector3(2, 2, 0.6f));
         var ship = Ship(new Vector3(0, y, doorZ + 2.2f));
         for (int i = 0; i < MarkerCount; i++)
-            Marker(ship.Position + new Vector3(0, FirstMarker + i * MarkerSpacing, 0), (i + 1) * ScorePerMarker);
+            Marker(ship.Position + new Vector3(0, FirstMarker + i * MarkerSpacing, 0), (i + 1) * ScorePerMarker, i % 2 == 0 ? 1 : -1);
         return ship;
     }
 
@@ -58,7 +60,9 @@ internal sealed partial class ColourRunnerKit
         exhaust.Speed = 5;
         exhaust.Size = 0.35f;
         exhaust.StartColour = Colour.Hex("#FFB02E");
-        flames.AddComponent<Ship_Camera>().ship = ship;
+        var camera = flames.AddComponent<Ship_Camera>();
+        camera.ship = ship;
+        camera.pullBack = ClimbViewPullBack;
         flames.SetActive(false);
 
         var party = scene.Create("Celebration", ship);
@@ -78,13 +82,13 @@ internal sealed partial class ColourRunnerKit
         return ship;
     }
 
-    /// <summary>A gold ring round the ship's path with its distance label beside it.</summary>
-    FT_scrip Marker(Vector3 centre, int score)
+    /// <summary>A gold ring round the ship's path with its distance label beside it, on alternate sides.</summary>
+    FT_scrip Marker(Vector3 centre, int score, int side)
     {
         var marker = Volume($"Marker{score}", "Untagged", centre, new Vector3(5, 0.5f, 5));
-        Shape(marker, "Ring", MeshShapes.Torus(2.6f, 0.12f), ColourRunnerLook.Marker, Vector3.Zero);
+        Shape(marker, "Ring", MeshShapes.Torus(2.2f, 0.12f), ColourRunnerLook.Marker, Vector3.Zero);
         var label = scene.Create("Label", marker);
-        label.LocalPosition = new Vector3(3.6f, 0, 0);
+        label.LocalPosition = new Vector3(side * 3.4f, 0, 0);
         var text = label.AddComponent<Text3D>();
         text.Size = 0.9f;
         text.Colour = Colour.Hex("#FFE14D");

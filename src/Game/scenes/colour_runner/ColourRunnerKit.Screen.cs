@@ -19,8 +19,9 @@ internal sealed partial class ColourRunnerKit
         ShellLook.Text(scene, canvas, "FuelTitle", "FUEL", new ScreenRect(10, 28, 100, 40), 28, Colour.White);
 
         var icon = scene.Create("DiamondIcon", canvas).AddComponent<Image>();
-        icon.Sprite = "diamond";
+        icon.Sprite = "star";
         icon.Rect = new ScreenRect(372, 24, 52, 52);
+        // The total shows beside the star when the hero boards the ship.
         HeroScript.dimText = ShellLook.Text(scene, canvas, "Diamonds", "", new ScreenRect(426, 24, 110, 52), 36, Colour.White);
         HeroScript.dimText.Align = TextAlign.Left;
         ShellLook.Button(scene, canvas, "RestartRun", "RESTART", new ScreenRect(400, 96, 124, 48), ShellLook.Orange,
@@ -41,7 +42,7 @@ internal sealed partial class ColourRunnerKit
         var veil = ShellLook.Panel(scene, canvas, name, new ScreenRect(0, 0, 540, 960), ShellLook.Veil, 0);
         veil.BlocksPointer = true;
         var card = ShellLook.Panel(scene, veil.Owner, "Card", ScreenRect.Around(270, 470, 440, 340), ShellLook.Card);
-        ShellLook.Text(scene, card.Owner, "Title", title, ScreenRect.Around(270, 390, 420, 90), 56, titleColour);
+        ShellLook.Text(scene, card.Owner, "Title", title, ScreenRect.Around(270, 390, 420, 90), 44, titleColour);
         ShellLook.Button(scene, card.Owner, action.Replace(" ", ""), action, ScreenRect.Around(270, 540, 300, 100), actionColour, manager, method, 44);
         veil.Owner.SetActive(false);
         return veil.Owner;

@@ -19,6 +19,7 @@ internal sealed partial class ColourRunnerKit
     /// <summary>Roads stand on rock this deep, so a step down shows a cliff, not a floating slab.</summary>
     const float PlateauDepth = 4;
     const float BridgeDepth = 0.6f;
+    const float CanyonWidth = TrackHalfWidth * 2 + 1;
 
     /// <summary>A stretch of road whose top is at height y; pressing the road fires straight ahead.</summary>
     public void Track(float fromZ, float toZ, float y = 0, float halfWidth = TrackHalfWidth, float depth = PlateauDepth)
@@ -44,15 +45,17 @@ internal sealed partial class ColourRunnerKit
         target.AddComponent<RigidBody>().IsKinematic = true;
         var box = target.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(1.3f, 1.9f, 0.9f);
+        // Clear of the road, so a standing target pairs with nothing until a shot or the hero comes by.
+        box.Size = new Vector3(1.3f, 1.7f, 0.9f);
+        box.Centre = new Vector3(0, 0.1f, 0);
         var clip = target.AddComponent<AnimationController>();
         clip.Graph = AimAndFire(z, aimPeriod);
 
+        // The figure pivots at the target's foot, so a downed board falls back flat on the road.
         var figure = scene.Create("Figure", target);
-        var board = Art.Target(scene, figure);
-        board.LocalPosition = new Vector3(0, -RunHeight, 0);
-        board.LocalEulerAngles = new Vector3(0, 180, 0);
-        Shape(figure, "Gun", MeshShapes.Box(new Vector3(0.14f, 0.16f, 0.6f)), Gun, new Vector3(0, 0.2f, 0.35f));
+        figure.LocalPosition = new Vector3(0, -RunHeight, 0);
+        Art.Target(scene, figure).LocalEulerAngles = new Vector3(0, 180, 0);
+        Shape(figure, "Gun", MeshShapes.Box(new Vector3(0.14f, 0.16f, 0.6f)), Gun, new Vector3(0, RunHeight + 0.2f, 0.35f));
         var emitter = scene.Create("Emitter", target);
         emitter.LocalPosition = new Vector3(0, 0.2f, 0.9f);
         var fire = scene.Create("FireFX", target);
@@ -190,8 +193,8 @@ internal sealed partial class ColourRunnerKit
     /// </summary>
     public void FallStep(float z, float fromY, float toY)
     {
-        float height = fromY + 1 - toY;
-        Volume("FallZone", "Cspeed", new Vector3(0, toY + 0.2f + height / 2, z + 1.9f), new Vector3(TrackHalfWidth * 2, height, 2.2f));
+        // Only as tall as the running hero, so that it does not catch presses aimed at the road below.
+        Volume("FallZone", "Cspeed", new Vector3(0, fromY + 0.4f, z + 1.9f), new Vector3(TrackHalfWidth * 2, 1.6f, 2.2f));
         Volume("Landing", "CspeedB", new Vector3(0, toY + 0.15f, z + 1.35f), new Vector3(TrackHalfWidth * 2, 0.3f, 2.3f));
     }
 
@@ -237,9 +240,17 @@ internal sealed partial class ColourRunnerKit
     {
         Track(fromZ, toZ, y, halfWidth, BridgeDepth);
         var length = toZ - fromZ;
-        Volume("FallOff", "ground", new Vector3(0, y - 10, (fromZ + toZ) / 2), new Vector3(30, 2, length + 20));
+        Volume("FallOff", "ground", new Vector3(0, y - 10, (fromZ + toZ) / 2), new Vector3(CanyonWidth, 2, length + 20));
+        // The canyon floor ends at a rock face below the far side, where a fallen hero comes to rest.
+        var floorSize = new Vector3(CanyonWidth, 2, length + 20);
         var floor = scene.Create("Canyon");
         floor.Position = new Vector3(0, y - 12, (fromZ + toZ) / 2);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(30, 2, length + 20);
+        floor.AddComponent<BoxCollider>().Size = floorSize;
+        Shape(floor, "Rock", MeshShapes.Box(floorSize), Cliff, Vector3.Zero);
+        var faceSize = new Vector3(CanyonWidth, 11, 1);
+        var face = scene.Create("CanyonFace");
+        face.Position = new Vector3(0, y - 6.5f, toZ + 0.5f);
+        face.AddComponent<BoxCollider>().Size = faceSize;
+        Shape(face, "Rock", MeshShapes.Box(faceSize), Cliff, Vector3.Zero);
     }
 }

@@ -21,6 +21,9 @@ internal sealed partial class ColourRunnerKit
     const float TargetTurnRate = 60;
     static readonly Vector3 CameraOffset = new(0, 5.5f, -7.5f);
     const float CameraPitch = 22;
+    /// <summary>The roads run high above a pastel sea that fills the view below them.</summary>
+    const float SeaLevel = -16;
+    const float SeaSize = 600;
 
     readonly Scene scene;
     readonly SceneObject enemyShot;
@@ -31,15 +34,16 @@ internal sealed partial class ColourRunnerKit
     public SceneObject CameraRig { get; }
 
     /// <param name="nextLevel">The level manager's method that the success panel's button calls.</param>
-    public ColourRunnerKit(Scene scene, LevelShell.Parts shell, string nextLevel, float startZ = 0)
+    public ColourRunnerKit(Scene scene, LevelShell.Parts shell, string nextLevel)
     {
         this.scene = scene;
         scene.Rendering.SkyTop = Colour.Hex("#7FC8FF");
         scene.Rendering.SkyBottom = Colour.Hex("#FFE3F1");
         scene.Rendering.FogColour = Colour.Hex("#FFE3F1");
+        Shape(scene.Create("Sea"), "Water", MeshShapes.Plane(SeaSize, SeaSize), Sea, new Vector3(0, SeaLevel, SeaSize / 3));
         enemyShot = Shot("EnemyShot", "Bullet", EnemyShot, 0.22f);
         enemyShot.Layer = ColourRunnerLayers.EnemyShots;
-        (Hero, HeroScript, Run) = MakeHero(new Vector3(0, RunHeight, startZ));
+        (Hero, HeroScript, Run) = MakeHero(new Vector3(0, RunHeight, 0));
         CameraRig = MakeCamera();
         HeroScript.camera = CameraRig;
         MakeScreen(shell.Manager, nextLevel);
@@ -85,20 +89,20 @@ internal sealed partial class ColourRunnerKit
         movement.Bullet = Shot("HeroShot", "Bullet", HeroShot, 0.18f);
         movement.Bulletexp = Shot("BlastShot", "Bulletexpo", BlastShot, 0.3f);
 
-        var hero_ = hero.AddComponent<chngemat>();
-        hero_.Material1 = HeroFull;
-        hero_.Material2 = HeroHit;
-        hero_.Material3 = HeroHurt;
-        hero_.Material4 = HeroLast;
-        hero_.Material5 = HeroDead;
+        var colours = hero.AddComponent<chngemat>();
+        colours.Material1 = HeroFull;
+        colours.Material2 = HeroHit;
+        colours.Material3 = HeroHurt;
+        colours.Material4 = HeroLast;
+        colours.Material5 = HeroDead;
         // One skin colours the whole figure, head and body alike.
-        hero_.head = skin;
-        hero_.body = skin;
-        hero_.hitnow = Burst(hero, "HitSparks", Colour.Hex("#FF3B6B"), 30);
-        hero_.stars = Burst(hero, "DropStars", Colour.Hex("#FFE14D"), 36);
-        hero_.run = run;
-        hero_.charbody = figure;
-        return (hero, hero_, movement);
+        colours.head = skin;
+        colours.body = skin;
+        colours.hitnow = Burst(hero, "HitSparks", Colour.Hex("#FF3B6B"), 30);
+        colours.stars = Burst(hero, "DropStars", Colour.Hex("#FFE14D"), 36);
+        colours.run = run;
+        colours.charbody = figure;
+        return (hero, colours, movement);
     }
 
     /// <summary>Steering needs a player manager present; it never runs in a runner level.</summary>

@@ -12,6 +12,7 @@ internal static class ColourRunnerLook
     public static readonly Material HeroDead = new("hero_grey", Colour.Hex("#3A3A44"));
 
     public static readonly Material Cliff = new("cliff", Colour.Hex("#B9A6E8"));
+    public static readonly Material Sea = new("sea", Colour.Hex("#8FDDEB"));
     public static readonly Material Gun = new("gun", Colour.Hex("#2B2B33"));
     public static readonly Material Diamond = new("diamond", Colour.Hex("#35D6FF")) { Unlit = true };
     public static readonly Material HeroShot = new("hero_shot", Colour.Hex("#FFF27A")) { Unlit = true };

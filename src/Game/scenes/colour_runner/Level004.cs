@@ -24,7 +24,7 @@ internal static class Level004
         kit.Laser(42, -RoadEdge, 0.6f);
         kit.Barrel("Barrel1", -2.2f, 55);
         kit.Target("Target3", -0.6f, 57);
-        kit.Target("Target4", -2.4f, 59.5f);
+        kit.Target("Target4", -2.4f, 59);
         kit.Laser(64, -0.6f, RoadEdge);
 
         kit.Bridge(70, 88, Upper, 1.4f);

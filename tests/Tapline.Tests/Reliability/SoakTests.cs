@@ -1,0 +1,55 @@
+using Tapline.Game;
+using Tapline.Platform;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Tapline.Tests.Reliability;
+
+/// <summary>
+/// Long play in the levels that make things as they go (track segments and cash in the jetpack level,
+/// thrown food in the food runner's fights): rounds of the level's own play-through taking turns with
+/// rounds of random play. What is made is destroyed as fast, so the counts stay flat.
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData("Main", "Jetpack/scripts/punch_grab_final_flight.txt", 30, "envigen", 12)]
+    [InlineData("Main", "Jetpack/scripts/punch_grab_final_flight.txt", 30, "cash", 120)]
+    [InlineData("001", "FoodRunner/scripts/food_dance.txt", 90, "foodenemy", 40)]
+    public void What_a_level_makes_is_destroyed_as_fast_as_it_is_made(string scene, string script, double roundSeconds, string tag, int most)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, script);
+        if (!File.Exists(path)) return;  // the level's play-through has not landed yet
+        var actions = InputScript.Parse(File.ReadAllText(path));
+        double minutes = Soak.Pick(quick: 2, soak: 30);
+        const int seed = 4242;
+        var engine = GameScenes.CreateEngine(PreferenceStore.InMemory(), new SteppedLocalClock(new DateTime(2026, 6, 1, 12, 0, 0)), seed);
+        engine.Start(scene);
+        var monkey = new InputMonkey(seed) { BackKeyShare = 0 };
+        var round = new InputScriptPlayer(actions);
+        double roundStart = 0;
+        int peak = 0, peakObjects = 0, firstRoundObjects = 0, rounds = 0;
+        for (int f = 0; f < minutes * 3600; f++)
+        {
+            engine.RunFrame(1f / 60, rounds % 2 == 0 ? round.EventsForNextFrame(engine) : monkey.NextFrame(engine));
+            if (engine.Clock.UnscaledTimeExact - roundStart >= roundSeconds || engine.Scenes.ActiveName != scene)
+            {
+                // A fresh engine per round keeps the script's times from the start, as a restart would.
+                engine = GameScenes.CreateEngine(engine.Prefs, new SteppedLocalClock(new DateTime(2026, 6, 1, 12, 0, 0)), seed + ++rounds);
+                engine.Start(scene);
+                round = new InputScriptPlayer(actions);
+                monkey.Relaunched();
+                roundStart = 0;
+            }
+            if (f % 30 != 0) continue;
+            int count = engine.Scene.AllObjects().Count(o => o.CompareTag(tag));
+            peak = Math.Max(peak, count);
+            peakObjects = Math.Max(peakObjects, engine.Scene.ObjectCount);
+            if (rounds == 0) firstRoundObjects = peakObjects;
+            Assert.Equal(0, engine.ScriptErrors);
+        }
+        output.WriteLine($"{scene} {tag}: at most {peak} over {minutes} min in {rounds} rounds; at most {peakObjects} objects (first round {firstRoundObjects})");
+        Assert.True(peak <= most, $"{peak} objects tagged \"{tag}\" at once in {scene}");
+        Assert.True(peakObjects <= firstRoundObjects + 2 * most, $"the scene grew from {firstRoundObjects} to {peakObjects} objects");
+    }
+}
