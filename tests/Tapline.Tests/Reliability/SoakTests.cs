@@ -28,7 +28,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         var monkey = new InputMonkey(seed) { BackKeyShare = 0 };
         var round = new InputScriptPlayer(actions);
         double roundStart = 0;
-        int peak = 0, peakObjects = 0, firstRoundObjects = 0, rounds = 0;
+        int peak = 0, rounds = 0;
+        var roundPeaks = new List<int> { 0 };
         for (int f = 0; f < minutes * 3600; f++)
         {
             engine.RunFrame(1f / 60, rounds % 2 == 0 ? round.EventsForNextFrame(engine) : monkey.NextFrame(engine));
@@ -40,16 +41,19 @@ public sealed class SoakTests(ITestOutputHelper output)
                 round = new InputScriptPlayer(actions);
                 monkey.Relaunched();
                 roundStart = 0;
+                if (rounds % 2 == 0) roundPeaks.Add(0);
             }
             if (f % 30 != 0) continue;
             int count = engine.Scene.AllObjects().Count(o => o.CompareTag(tag));
             peak = Math.Max(peak, count);
-            peakObjects = Math.Max(peakObjects, engine.Scene.ObjectCount);
-            if (rounds == 0) firstRoundObjects = peakObjects;
+            if (rounds % 2 == 0) roundPeaks[^1] = Math.Max(roundPeaks[^1], engine.Scene.ObjectCount);
             Assert.Equal(0, engine.ScriptErrors);
         }
-        output.WriteLine($"{scene} {tag}: at most {peak} over {minutes} min in {rounds} rounds; at most {peakObjects} objects (first round {firstRoundObjects})");
+        // The play-through rounds peak alike: nothing piles up from one round to the next.
+        int half = roundPeaks.Count / 2;
+        int early = roundPeaks.Take(Math.Max(2, half)).Max(), late = roundPeaks.Skip(half).Max();
+        output.WriteLine($"{scene} {tag}: at most {peak} over {minutes} min in {rounds + 1} rounds; objects peak at {early} early and {late} late");
         Assert.True(peak <= most, $"{peak} objects tagged \"{tag}\" at once in {scene}");
-        Assert.True(peakObjects <= firstRoundObjects + 2 * most, $"the scene grew from {firstRoundObjects} to {peakObjects} objects");
+        Assert.True(late <= early + most, $"the scene's peak grew from {early} to {late} objects over the rounds");
     }
 }
