@@ -39,6 +39,7 @@ public sealed partial class chngemat
     public void dienowall()
     {
         Die();
+        if (enemyanimation.Static is { IsAlive: true } thrower) thrower.canlook = false;
     }
 
     void dienow()

@@ -44,7 +44,8 @@ public sealed class rotatetoobj : Script
         if (!movement.canmoveplayer) return;
         movement.target = Owner;
         movement.lookandfirenow();
-        chngemat.Static.Charctergun();
+        // Targets stand in the roll-and-collect level too, which has no colour hero (or a stale one from an earlier scene).
+        if (chngemat.Static is { IsAlive: true } hero) hero.Charctergun();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -53,7 +53,10 @@ public sealed class enemyanimation : Script
         if (Input.KeyWentDown(Keys.Space)) TestBurst();
         var hero = charcter_food.Static;
         var heroBody = charatershape.Static;
-        if (heroBody.fatnow >= FullBody && characterexp && heroBody.candie)
+        // A colour runner level has this enemy but no food hero (the registry may hold a stale one):
+        // there it only faces the hero and takes hits.
+        bool foodFight = hero is { IsAlive: true } && heroBody is { IsAlive: true };
+        if (foodFight && heroBody.fatnow >= FullBody && characterexp && heroBody.candie)
         {
             Time.TimeScale = SlowMotionOff;
             characterexp = false;
@@ -62,7 +65,7 @@ public sealed class enemyanimation : Script
             hero.canjump = false;
             hero.Charcterdie();
         }
-        if (enemyshape.Static.fatnow >= FullBody && enemyexpo)
+        if (foodFight && enemyshape.Static.fatnow >= FullBody && enemyexpo)
         {
             Time.TimeScale = SlowMotionOff;
             enemyexpo = false;
@@ -72,7 +75,7 @@ public sealed class enemyanimation : Script
         }
         // The request is lowered by a timed call that runs after this check in the next frame; taking
         // it only while no lowering is pending keeps it to one wind-up, not one a frame until then.
-        if (hero.enemycanshoot && !IsCallPending(nameof(canselenemycanshoot)))
+        if (foodFight && hero.enemycanshoot && !IsCallPending(nameof(canselenemycanshoot)))
         {
             CallAfter(nameof(shootanimy), WindUpDelay);
             CallAfter(nameof(canselenemycanshoot), RequestClearDelay);

@@ -23,7 +23,7 @@ public static class GameScenes
 
     /// <summary>
     /// Project-wide configuration: physics layers and their collisions. The matrix is shared by every
-    /// scene, so each level keeps to its own layers: 8 and 9 roll and collect, 20 to 24 the food runner,
+    /// scene, so each level keeps to its own layers: 8 and 9 roll and collect, 24 to 31 the food runner,
     /// 16 to 19 the colour runner.
     /// </summary>
     public static void Configure(Engine engine)

@@ -106,4 +106,19 @@ public class LevelPlayTests
         Assert.Equal(100, play.Hero.health);
         Assert.False(play.Shown(Success));
     }
+
+    [Fact]
+    public void The_lower_barrels_blast_knocks_the_thrower_away_up_the_road()
+    {
+        bool lookedAtHero = false;
+        var play = ColourRunPlay.Play("004", "004_ship_with_three_drops.txt", 21, p =>
+            lookedAtHero |= p.Engine.Clock.TimeExact < 18 && p.Object("Thrower").GetComponent<Tapline.Game.enemyanimation>()!.canlook);
+
+        var thrower = play.Object("Thrower");
+        Assert.True(lookedAtHero);
+        Assert.False(thrower.GetComponent<Tapline.Game.enemyanimation>()!.canlook);
+        Assert.True(thrower.GetComponent<AnimationController>()!.GetBool("kill"));
+        Assert.True(thrower.Position.Z > 150 && thrower.Position.Y > 0, "flung forward and up");
+        Assert.Equal(0, play.Engine.ScriptErrors);
+    }
 }

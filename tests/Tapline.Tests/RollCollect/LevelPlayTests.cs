@@ -82,4 +82,13 @@ public sealed class LevelPlayTests
         Assert.Equal(new[] { level, next }, engine.ScenesLoaded().Take(2));
         Assert.Empty(engine.Log.OfKind("input-miss"));
     }
+
+    [Fact]
+    public void Pressing_a_target_in_a_level_without_a_colour_hero_is_no_error()
+    {
+        var engine = RollPlay.Start("006");
+        engine.Play("0.5 tap 270 600\n2 press rotatetoobj\n2.5 press rotatetoobj", 3);
+        Assert.Equal(0, engine.ScriptErrors);
+        Assert.Empty(engine.Log.OfKind("input-miss"));
+    }
 }

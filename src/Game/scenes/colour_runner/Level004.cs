@@ -4,8 +4,8 @@ namespace Tapline.Game;
 
 /// <summary>
 /// The harder colour run: lasers across one side of the road and then the other, a barrel among two
-/// targets, a narrow bridge over a canyon, a wall, a drop to a lower road with a laser slalom and a
-/// barrel with targets round it, and the ship.
+/// targets, a narrow bridge over a canyon, a wall, a drop to a lower road with a barrel among two
+/// targets and the food runner's thrower, a laser slalom, and the ship.
 /// </summary>
 internal static class Level004
 {
@@ -37,6 +37,7 @@ internal static class Level004
         kit.Barrel("Barrel2", 0.4f, 136, Lower);
         kit.Target("Target6", -1.8f, 138, Lower);
         kit.Target("Target7", 2.2f, 139, Lower);
+        kit.Thrower("Thrower", 0.9f, 140.5f, Lower);
         kit.Laser(146, -RoadEdge, -0.8f, Lower);
         kit.Laser(149, 0.8f, RoadEdge, Lower);
         kit.Finish(155, Lower);

@@ -11,6 +11,7 @@ internal sealed partial class FoodLevel
     const float HeroHeight = 2;
     static readonly Vector3 BodyCentre = new(0, 1, 0);
     static readonly Vector3 WeaponRest = new(0.45f, 1.0f, 0.35f);
+    static readonly Vector3 ThrownClubRest = WeaponRest + new Vector3(0, 0, 0.4f);
 
     /// <summary>The hero: its run, its body that swells, the held and the thrown weapon and the weapon zone in front.</summary>
     void AddHero()
@@ -61,8 +62,10 @@ internal sealed partial class FoodLevel
         Food.weapon.SetActive(false);
         Food.weapon.AddComponent<clicktoshoot>().clicktoshhotob = Hint("Swing Hint", "TAP TO SWING!", 770, Food.weapon).Owner;
 
-        Food.weapon2 = Club("weapon2", WeaponRest + new Vector3(0, 0, 0.4f));
-        Food.weapon2.LocalEulerAngles = new Vector3(90, 0, 0);
+        // the thrown club flies along its holder's own z, so the holder looks straight ahead and the club lies along it
+        Food.weapon2 = Club("weapon2", ThrownClubRest);
+        Food.weapon2.LocalEulerAngles = Vector3.Zero;
+        Food.weapon2.Children[0].LocalEulerAngles = new Vector3(90, 0, 0);
         Food.weapon2.Tag = "weapon";
         Food.weapon2.AddComponent<RigidBody>().IsKinematic = true;
         Food.weapon2.AddComponent<BoxCollider>().IsTrigger = true;
@@ -91,8 +94,10 @@ internal sealed partial class FoodLevel
     /// <summary>The hero's poses by flag; earlier states win, so each state also asks that no earlier flag is up.</summary>
     static AnimationGraph HeroGraph()
     {
-        var swing = new AnimationClip("attack", 0.5f).Moves("weapon",
-            new PoseKey(0, WeaponRest, new(SwingRaised, 0, 0)), new PoseKey(0.25f, WeaponRest, new(SwingDown, 0, 0)), new PoseKey(0.5f, WeaponRest, new(SwingRaised, 0, 0)));
+        // while the hero swings, the hidden thrown club waits back at the hand for the next throw
+        var swing = new AnimationClip("attack", 0.5f)
+            .Moves("weapon", new PoseKey(0, WeaponRest, new(SwingRaised, 0, 0)), new PoseKey(0.25f, WeaponRest, new(SwingDown, 0, 0)), new PoseKey(0.5f, WeaponRest, new(SwingRaised, 0, 0)))
+            .Moves("weapon2", new PoseKey(0, ThrownClubRest, Vector3.Zero));
         var states = new (string state, string flag, AnimationClip clip)[]
         {
             ("die", "die", new AnimationClip("die", 0.8f, loop: false)),
