@@ -8,7 +8,7 @@ namespace Tapline.LevelBench;
 internal sealed class ChildRuns(string root)
 {
     const int StartUpRuns = 5;
-    const int RenderFrames = 600;
+    const int RenderFrames = 240;
 
     /// <summary>Where a project of the repository has its build output, in the configuration this bench was built in.</summary>
     string Output(string project, string exe)
@@ -45,10 +45,10 @@ internal sealed class ChildRuns(string root)
         return (Median(game), Median(bare));
     }
 
-    /// <summary>The render bench's median and 99th-percentile frame times: the game's window, and the bare loop.</summary>
-    public RenderFigures Render()
+    /// <summary>The render bench's median and 99th-percentile frame times of a level: the game's window, and the bare loop.</summary>
+    public RenderFigures Render(Level level)
     {
-        var text = Run(Output("bench/Tapline.RenderBench", "Tapline.RenderBench"), RenderFrames.ToString(CultureInfo.InvariantCulture)).output;
+        var text = Run(Output("bench/Tapline.RenderBench", "Tapline.RenderBench"), RenderFrames.ToString(CultureInfo.InvariantCulture), level.Scene).output;
         (double median, double p99) Line(string name)
         {
             var m = Regex.Match(text, Regex.Escape(name) + @".*median\s+([\d.]+) ms.*p99\s+([\d.]+) ms");
@@ -57,7 +57,7 @@ internal sealed class ChildRuns(string root)
         }
         var (gameMedian, gameP99) = Line("game window");
         var (bareMedian, bareP99) = Line("bare raylib loop");
-        return new RenderFigures("ArtKit", gameMedian, gameP99, bareMedian, bareP99);
+        return new RenderFigures(gameMedian, gameP99, bareMedian, bareP99);
     }
 
     static (string output, double millis) Run(string exe, params string[] args)
@@ -77,7 +77,7 @@ internal sealed class ChildRuns(string root)
     static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }
 
-internal sealed record RenderFigures(string Scene, double GameMedianMillis, double GameP99Millis, double BareMedianMillis, double BareP99Millis)
+internal sealed record RenderFigures(double GameMedianMillis, double GameP99Millis, double BareMedianMillis, double BareP99Millis)
 {
     public double MedianRatio => GameMedianMillis / BareMedianMillis;
     public double P99Ratio => GameP99Millis / BareP99Millis;

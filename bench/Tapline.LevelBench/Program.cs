@@ -31,8 +31,7 @@ bool full = only == null;
 long emptyKb = full ? children.EmptyProgramPeakKilobytes() : 0;
 if (OperatingSystem.IsLinux()) Process.GetCurrentProcess().ProcessorAffinity = (nint)(1L << (Environment.ProcessorCount - 1));  // one core for the headless figures
 
-Console.WriteLine($"{"scene",-8} {"sim s/s",8} {"med µs",8} {"p99 µs",8} {"engine B/f med",15} {"max",8} {"scripts B/f med",16} {"max",8} {"gen0/min",9} {"load ×f",8} {"peak MB",8} {"×empty",7}");
-var levels = new List<object>();
+var rows = new List<Row>();
 foreach (var level in Levels.All.Where(l => only == null || l.Scene == only))
 {
     // warm-up: first calls compile and caches fill; then the main thread steps aside, for the runtime's
@@ -44,25 +43,32 @@ foreach (var level in Levels.All.Where(l => only == null || l.Scene == only))
     }
     var h = HeadlessRun.Measure(level, root);
     for (int r = 1; r < runs; r++) h = HeadlessRun.Measure(level, root);
-    long peakKb = full ? children.PlayThroughPeakKilobytes(level) : 0;
-    double memoryRatio = emptyKb > 0 ? (double)peakKb / emptyKb : 0;
-    Console.WriteLine($"{h.Scene,-8} {h.SimSecondsPerSecond,8:0} {h.FrameMedianMicros,8:0.0} {h.FrameP99Micros,8:0.0} {h.EngineAllocMedianBytes,15} {h.EngineAllocMaxBytes,8} {h.ScriptAllocMedianBytes,16} {h.ScriptAllocMaxBytes,8} {h.Gen0PerSimMinute,9:0.00} {h.LoadFrames,8:0.0} {peakKb / 1024.0,8:0.0} {memoryRatio,7:0.00}");
-    levels.Add(new { headless = h, peakKilobytes = peakKb, memoryRatioToEmptyProgram = memoryRatio });
+    rows.Add(new Row(h));
 }
 
-object? startUp = null, render = null;
-if (full && ChildRuns.HasDisplay)
+object? startUp = null;
+if (full)
 {
-    var (game, bare) = children.StartUpMillis();
-    Console.WriteLine($"start-up to the menu's first frame: {game:0} ms, bare raylib window {bare:0} ms, ×{game / bare:0.00}");
-    startUp = new { gameMillis = game, bareMillis = bare, ratio = game / bare };
-    var r = children.Render();
-    Console.WriteLine($"window frame of {r.Scene}: median {r.GameMedianMillis:0.00} ms (bare {r.BareMedianMillis:0.00}, ×{r.MedianRatio:0.00}), p99 {r.GameP99Millis:0.00} ms (bare {r.BareP99Millis:0.00}, ×{r.P99Ratio:0.00})");
-    render = new[] { new { figures = r, medianRatio = r.MedianRatio, p99Ratio = r.P99Ratio } };
+    for (int i = 0; i < rows.Count; i++)
+    {
+        long peakKb = children.PlayThroughPeakKilobytes(Levels.All.Single(l => l.Scene == rows[i].Headless.Scene));
+        rows[i] = rows[i] with { PeakKilobytes = peakKb, MemoryRatio = (double)peakKb / emptyKb };
+    }
+    if (ChildRuns.HasDisplay)
+    {
+        for (int i = 0; i < rows.Count; i++) rows[i] = rows[i] with { Render = children.Render(Levels.All.Single(l => l.Scene == rows[i].Headless.Scene)) };
+        var (game, bare) = children.StartUpMillis();
+        startUp = new { gameMillis = game, bareMillis = bare, ratio = game / bare };
+    }
 }
-else if (full) Console.WriteLine("no display: start-up and window frame times skipped (run under xvfb-run -a)");
 
-var json = new { levels, emptyProgramKilobytes = emptyKb, startUp, render };
+Console.WriteLine($"{"scene",-8} {"sim s/s",8} {"med µs",8} {"p99 µs",8} {"engine B/f med",15} {"max",8} {"scripts B/f med",16} {"max",8} {"gen0/min",9} {"load ×f",8} {"peak MB",8} {"×empty",7} {"window med ms",14} {"×bare",6} {"p99 ms",7} {"×bare",6}");
+foreach (var (h, peakKb, memoryRatio, r) in rows)
+    Console.WriteLine($"{h.Scene,-8} {h.SimSecondsPerSecond,8:0} {h.FrameMedianMicros,8:0.0} {h.FrameP99Micros,8:0.0} {h.EngineAllocMedianBytes,15} {h.EngineAllocMaxBytes,8} {h.ScriptAllocMedianBytes,16} {h.ScriptAllocMaxBytes,8} {h.Gen0PerSimMinute,9:0.00} {h.LoadFrames,8:0.0} {peakKb / 1024.0,8:0.0} {memoryRatio,7:0.00} {r?.GameMedianMillis,14:0.00} {r?.MedianRatio,6:0.00} {r?.GameP99Millis,7:0.00} {r?.P99Ratio,6:0.00}");
+if (startUp != null) Console.WriteLine($"start-up to the menu's first frame, against a bare raylib window: {JsonSerializer.Serialize(startUp)}");
+else if (full) Console.WriteLine("no display: window frame times and start-up skipped (run under xvfb-run -a)");
+
+var json = new { levels = rows, emptyProgramKilobytes = emptyKb, startUp };
 File.WriteAllText(output, JsonSerializer.Serialize(json, new JsonSerializerOptions { WriteIndented = true }));
 Console.WriteLine($"written to {output}");
 return 0;
@@ -73,3 +79,6 @@ static string FindRoot()
         if (File.Exists(Path.Combine(d.FullName, "Tapline.slnx"))) return d.FullName;
     throw new DirectoryNotFoundException("run from inside the repository");
 }
+
+/// <summary>One level's line of the table: headless figures, then those of child processes when measured.</summary>
+internal sealed record Row(HeadlessFigures Headless, long PeakKilobytes = 0, double MemoryRatio = 0, RenderFigures? Render = null);

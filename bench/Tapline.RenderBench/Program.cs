@@ -7,10 +7,11 @@ using Tapline.Game;
 using Tapline.Platform;
 using Tapline.RenderBench;
 
-// Frame time of the art-kit scene in the game's window against a bare raylib loop that draws the same
-// meshes at the same places with raylib's own material. Run under a display, e.g.
-//   xvfb-run -a dotnet run -c Release --project bench/Tapline.RenderBench -- [frames]
+// Frame time of a scene (the art kit unless named) in the game's window against a bare raylib loop that
+// draws the same meshes at the same places with raylib's own material. Run under a display, e.g.
+//   xvfb-run -a dotnet run -c Release --project bench/Tapline.RenderBench -- [frames] [SCENE]
 int frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
+string sceneName = args.Length > 1 ? args[1] : "ArtKit";
 const int Warmup = 60;
 const int Width = 540, Height = 960;
 
@@ -20,9 +21,10 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     return 1;
 }
 
-var engine = GameScenes.CreateEngine();
-engine.Start("ArtKit");
-engine.Scene.FindComponent<ShowcaseDolly>()!.Enabled = false;
+var engine = GameScenes.CreateEngine(PreferenceStore.InMemory());
+engine.Start(sceneName);
+// the art kit's camera tours the kit; held still, every frame draws the same
+if (engine.Scene.FindComponent<ShowcaseDolly>() is { } dolly) dolly.Enabled = false;
 engine.RunFrame(1f / 60);
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
