@@ -3,7 +3,11 @@ using System.Numerics;
 namespace Tapline.Platform;
 
 /// <summary>A clip event: at a clip time, the named method of the controller's object's scripts is called.</summary>
-public readonly record struct ClipEvent(float Time, string Method);
+public readonly record struct ClipEvent(float Time, string Method)
+{
+    /// <summary>How the call is named in the log, made once rather than at every firing.</summary>
+    public string Via { get; } = "clip event " + Method;
+}
 
 /// <summary>A keyframe of a clip that moves an object below the controller (a camera inside a rig).</summary>
 public readonly record struct PoseKey(float Time, Vector3 LocalPosition, Vector3 LocalEuler);

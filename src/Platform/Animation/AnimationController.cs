@@ -108,12 +108,14 @@ public sealed class AnimationController : Component
     /// <summary>An event reaches every script of the object that has the method; it is missing only when none has it.</summary>
     void Fire(ClipEvent e)
     {
+        // the list itself: a handler may add components (they wait for the next event), removal waits for the frame's end
+        var components = Owner.ComponentList;
         bool anyReceiver = false;
-        foreach (var c in Owner.Components)
+        foreach (var c in components)
             if (c is Script s && !s.IsRemoved && MethodCache.Has(s.GetType(), e.Method)) anyReceiver = true;
-        foreach (var c in Owner.Components.ToArray())
-            if (c is Script s && !s.IsRemoved && (!anyReceiver || MethodCache.Has(s.GetType(), e.Method)))
-                Scene.InvokeByName(s, e.Method, "clip event " + e.Method);
+        for (int i = 0, count = components.Count; i < count; i++)
+            if (components[i] is Script s && !s.IsRemoved && (!anyReceiver || MethodCache.Has(s.GetType(), e.Method)))
+                Scene.InvokeByName(s, e.Method, e.Via);
     }
 
     /// <summary>The object a curve moves, looked up once rather than by splitting its path every frame.</summary>
