@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Tapline.Platform;
@@ -30,10 +29,20 @@ internal static class MethodCache
         {
             var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (method == null) continue;
-            var p = Expression.Parameter(typeof(Script), "s");
-            var call = Expression.Call(Expression.Convert(p, t), method);
-            return Expression.Lambda<Action<Script>>(call, p).Compile();
+            // a typed delegate wrapped in a cast (a returned value is dropped): no expression compiler to load and run
+            bool returnsNothing = method.ReturnType == typeof(void);
+            var typed = returnsNothing
+                ? method.CreateDelegate(typeof(Action<>).MakeGenericType(t))
+                : method.CreateDelegate(typeof(Func<,>).MakeGenericType(t, method.ReturnType));
+            var wrap = returnsNothing ? WrapAction.MakeGenericMethod(t) : WrapFunc.MakeGenericMethod(t, method.ReturnType);
+            return (Action<Script>)wrap.Invoke(null, new object[] { typed })!;
         }
         return null;
     }
+
+    static readonly MethodInfo WrapAction = typeof(MethodCache).GetMethod(nameof(Wrap), 1, BindingFlags.Static | BindingFlags.NonPublic, null, new[] { typeof(Action<>).MakeGenericType(Type.MakeGenericMethodParameter(0)) }, null)!;
+    static readonly MethodInfo WrapFunc = typeof(MethodCache).GetMethod(nameof(Wrap), 2, BindingFlags.Static | BindingFlags.NonPublic, null, new[] { typeof(Func<,>).MakeGenericType(Type.MakeGenericMethodParameter(0), Type.MakeGenericMethodParameter(1)) }, null)!;
+
+    static Action<Script> Wrap<T>(Action<T> call) where T : Script => s => call((T)s);
+    static Action<Script> Wrap<T, TResult>(Func<T, TResult> call) where T : Script => s => call((T)s);
 }
