@@ -48,6 +48,9 @@ public sealed class WindowHost
             if (e.Kind is "script-error" or "scene-missing" or "input-miss") Say(e.ToString());
         };
 
+        // The first scene builds on a worker while the window, the font and the shader come up: the engine never touches the window.
+        var firstScene = Task.Run(() => engine.Start(o.Scene));
+
         var defaults = new WindowSettings((int)o.Size.X, (int)o.Size.Y);
         var settings = scripted ? defaults : WindowSettings.Load(settingsPath, defaults);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -85,7 +88,7 @@ public sealed class WindowHost
 
         try
         {
-            engine.Start(o.Scene);
+            firstScene.GetAwaiter().GetResult();
             while (!engine.HasQuit)
             {
                 if (Raylib.WindowShouldClose() || Volatile.Read(ref terminate))
