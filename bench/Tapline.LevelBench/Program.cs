@@ -29,7 +29,10 @@ if (play != null)
 var children = new ChildRuns(root);
 bool full = only == null;
 long emptyKb = full ? children.EmptyProgramPeakKilobytes() : 0;
-if (OperatingSystem.IsLinux()) Process.GetCurrentProcess().ProcessorAffinity = (nint)(1L << (Environment.ProcessorCount - 1));  // one core for the headless figures
+// one core for the headless figures; the child processes, which inherit it, get every core back
+var self = Process.GetCurrentProcess();
+nint allCores = OperatingSystem.IsLinux() ? self.ProcessorAffinity : 0;
+if (OperatingSystem.IsLinux()) self.ProcessorAffinity = (nint)(1L << (Environment.ProcessorCount - 1));
 
 var rows = new List<Row>();
 foreach (var level in Levels.All.Where(l => only == null || l.Scene == only))
@@ -45,6 +48,8 @@ foreach (var level in Levels.All.Where(l => only == null || l.Scene == only))
     for (int r = 1; r < runs; r++) h = HeadlessRun.Measure(level, root);
     rows.Add(new Row(h));
 }
+
+if (OperatingSystem.IsLinux()) self.ProcessorAffinity = allCores;
 
 object? startUp = null;
 if (full)
