@@ -58,29 +58,26 @@ public sealed class charatershape : Script
     public void fateffectred() => StartRoutine(effectred());
     public void fateffectgreen() => StartRoutine(effectgreen());
 
-    /// <summary>A red swell: the fat target rises for a moment and the hero cannot die of fatness meanwhile.</summary>
-    IEnumerator effectred()
+    IEnumerator effectred() => Flash(fat: true, Material2);
+    IEnumerator effectgreen() => Flash(fat: false, Material3);
+
+    /// <summary>A swell of the fat or muscle target for a moment in the flash colour; the hero cannot die of fatness meanwhile.</summary>
+    IEnumerator Flash(bool fat, Material colour)
     {
         candie = false;
-        fatnow += FlashSwell;
-        body.Material = Material2;
+        Swell(fat, FlashSwell);
+        body.Material = colour;
         yield return Wait.Seconds(FlashHalf);
-        fatnow -= FlashSwell;
+        Swell(fat, -FlashSwell);
         body.Material = Material1;
         yield return Wait.Seconds(FlashHalf);
         candie = true;
     }
 
-    IEnumerator effectgreen()
+    void Swell(bool fat, float by)
     {
-        candie = false;
-        muslenow += FlashSwell;
-        body.Material = Material3;
-        yield return Wait.Seconds(FlashHalf);
-        muslenow -= FlashSwell;
-        body.Material = Material1;
-        yield return Wait.Seconds(FlashHalf);
-        candie = true;
+        if (fat) fatnow += by;
+        else muslenow += by;
     }
 
     /// <summary>Breaks the body apart and removes it, with this script.</summary>
