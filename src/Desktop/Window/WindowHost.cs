@@ -48,8 +48,12 @@ public sealed class WindowHost
             if (e.Kind is "script-error" or "scene-missing" or "input-miss") Say(e.ToString());
         };
 
-        // The first scene builds, and fontconfig finds the font, on workers while the window and the shader come up: neither touches the window.
-        var firstScene = Task.Run(() => engine.Start(o.Scene));
+        // The first scene builds (its figures readied to deform), and fontconfig finds the font, on workers while the window and the shader come up: neither touches the window.
+        var firstScene = Task.Run(() =>
+        {
+            engine.Start(o.Scene);
+            FigureSkins.Prepare(engine.Scene);
+        });
         var fontFile = FontFinder.FindAsync();
 
         var defaults = new WindowSettings((int)o.Size.X, (int)o.Size.Y);
