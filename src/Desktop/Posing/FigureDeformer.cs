@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tapline.Platform;
 
 namespace Tapline.Desktop.Posing;
@@ -12,6 +13,10 @@ public sealed class FigureDeformer
     /// <summary>The whole figure turns about its middle.</summary>
     static readonly Vector3 FigureCentre = new(0, 1, 0);
 
+    /// <summary>Weld groups depend on the mesh alone, and every figure on one mesh shares them.</summary>
+    static readonly ConditionalWeakTable<Mesh, Weld> welds = new();
+    sealed record Weld(int MeshVersion, int[] Groups);
+
     readonly Mesh mesh;
     readonly int[] weld;
     readonly Vector3[] faceSums;
@@ -23,7 +28,7 @@ public sealed class FigureDeformer
         this.mesh = mesh;
         Vertices = new Vector3[mesh.Vertices.Length];
         Normals = new Vector3[mesh.Vertices.Length];
-        weld = WeldGroups(mesh);
+        weld = WeldGroupsOf(mesh);
         faceSums = new Vector3[mesh.Vertices.Length];
         for (int i = 0; i < mesh.Segments.Count; i++) segmentIndex[mesh.Segments[i].Name] = i;
         segmentMatrices = new Matrix4x4[mesh.Segments.Count];
@@ -81,6 +86,14 @@ public sealed class FigureDeformer
             var n = faceSums[weld[v]];
             Normals[v] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : mesh.Normals[v];
         }
+    }
+
+    static int[] WeldGroupsOf(Mesh mesh)
+    {
+        if (welds.TryGetValue(mesh, out var w) && w.MeshVersion == mesh.Version) return w.Groups;
+        w = new Weld(mesh.Version, WeldGroups(mesh));
+        welds.AddOrUpdate(mesh, w);
+        return w.Groups;
     }
 
     /// <summary>

@@ -50,6 +50,18 @@ public sealed class FigureSkins : IDisposable
         return skin.Gpu;
     }
 
+    /// <summary>
+    /// Readies the CPU side of the scene's figures off the window's thread: each mesh's weld groups, and
+    /// the deforming code itself, so that the first frame drawn only uploads.
+    /// </summary>
+    public static void Prepare(Scene scene)
+    {
+        var seen = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var d in scene.Rendering.Drawables)
+            if (d is SkinnedMeshRenderer r && seen.Add(r.Mesh) && GpuMesh.CanDraw(r.Mesh))
+                new FigureDeformer(r.Mesh).Deform(r.Weights, FigurePose.Rest);
+    }
+
     /// <summary>The animation controller that poses a figure: on its object or the nearest one above.</summary>
     static AnimationController? AnimationOf(SceneObject o)
     {

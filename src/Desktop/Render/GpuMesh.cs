@@ -22,7 +22,7 @@ public sealed class GpuMesh : IDisposable
         int triangleCount = source.Triangles.Length / 3;
         scratch = Array.Empty<Vector3>();
         // A mesh with nothing to draw, or with indices past its vertices, is never handed to the GPU.
-        IsEmpty = triangleCount == 0 || source.Normals.Length != vertexCount || !IndicesInRange(source.Triangles, vertexCount);
+        IsEmpty = !CanDraw(source);
         if (IsEmpty) return;
         // Indices are 16-bit; bigger meshes go up as plain triangle lists.
         unindexed = vertexCount > ushort.MaxValue ? source.Triangles : null;
@@ -63,6 +63,10 @@ public sealed class GpuMesh : IDisposable
     public Vector3 Centre { get; }
     public float Radius { get; }
     public int LastUsedFrame { get; set; }
+
+    /// <summary>Whether a mesh has triangles to draw, a normal per vertex, and no index past its vertices.</summary>
+    public static bool CanDraw(GameMesh source) =>
+        source.Triangles.Length >= 3 && source.Normals.Length == source.Vertices.Length && IndicesInRange(source.Triangles, source.Vertices.Length);
 
     static bool IndicesInRange(int[] triangles, int vertexCount)
     {

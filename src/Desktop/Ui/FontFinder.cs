@@ -37,9 +37,12 @@ public static class FontFinder
     public static int[] Codepoints() =>
         Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x20AC }).ToArray();
 
-    public static Font Load(Action<string> log)
+    /// <summary>Asks fontconfig for the interface font's file on a worker: the answer takes a process start.</summary>
+    public static Task<string?> FindAsync() => Task.Run(() => Match("sans-serif:bold"));
+
+    /// <summary>Bakes the font file found (on the window's thread, for it makes a texture), or the built-in font.</summary>
+    public static Font Load(string? path, Action<string> log)
     {
-        var path = Match("sans-serif:bold");
         if (path != null)
         {
             var cps = Codepoints();

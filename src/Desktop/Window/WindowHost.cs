@@ -48,8 +48,13 @@ public sealed class WindowHost
             if (e.Kind is "script-error" or "scene-missing" or "input-miss") Say(e.ToString());
         };
 
-        // The first scene builds on a worker while the window, the font and the shader come up: the engine never touches the window.
-        var firstScene = Task.Run(() => engine.Start(o.Scene));
+        // The first scene builds (its figures readied to deform), and fontconfig finds the font, on workers while the window and the shader come up: neither touches the window.
+        var firstScene = Task.Run(() =>
+        {
+            engine.Start(o.Scene);
+            FigureSkins.Prepare(engine.Scene);
+        });
+        var fontFile = FontFinder.FindAsync();
 
         var defaults = new WindowSettings((int)o.Size.X, (int)o.Size.Y);
         var settings = scripted ? defaults : WindowSettings.Load(settingsPath, defaults);
@@ -66,7 +71,7 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var font = FontFinder.Load(Say);
+        var font = FontFinder.Load(fontFile.GetAwaiter().GetResult(), Say);
         var renderer = new SceneRenderer();
         if (!renderer.ShaderReady) Say("the lighting shader did not compile; drawing may be flat");
         var ui = new InterfaceDrawer(font);

@@ -198,6 +198,9 @@ public sealed class Camera : Component
 public sealed class RenderRegistry
 {
     readonly List<Component> drawables = new();
+    // Removed drawables leave the list in one ordered sweep when it is next read: a scene's teardown
+    // removes every drawable, and removing them one at a time from the list cost its length each.
+    readonly HashSet<Component> removed = new();
 
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
     public Colour SunColour { get; set; } = new(1, 0.97f, 0.9f);
@@ -208,7 +211,28 @@ public sealed class RenderRegistry
     public float FogStart { get; set; } = 40;
     public float FogEnd { get; set; } = 120;
 
-    public IReadOnlyList<Component> Drawables => drawables;
-    internal void Add(Component c) => drawables.Add(c);
-    internal void Remove(Component c) => drawables.Remove(c);
+    /// <summary>The drawables in the order they were added.</summary>
+    public IReadOnlyList<Component> Drawables
+    {
+        get
+        {
+            SweepRemoved();
+            return drawables;
+        }
+    }
+
+    internal void Add(Component c)
+    {
+        if (removed.Contains(c)) SweepRemoved();
+        drawables.Add(c);
+    }
+
+    internal void Remove(Component c) => removed.Add(c);
+
+    void SweepRemoved()
+    {
+        if (removed.Count == 0) return;
+        drawables.RemoveAll(removed.Contains);
+        removed.Clear();
+    }
 }
