@@ -44,7 +44,7 @@ public sealed partial class chngemat
 
     void dienow()
     {
-        SoundManger.Static.Music.Stop();
+        SoundManger.Static.stopMusic();
         Movement.Static.failui.SetActive(true);
     }
 }

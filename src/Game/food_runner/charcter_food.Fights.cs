@@ -145,7 +145,7 @@ public sealed partial class charcter_food
 
     public void dienow()
     {
-        SoundManger.Static.Music.Stop();
+        SoundManger.Static.stopMusic();
         Movement.Static.failui.SetActive(true);
     }
 

@@ -32,7 +32,7 @@ public sealed class RollResult : Script
         fellIn = CountFallenIn();
         fellInLabel.Text = fellIn == 1 ? "1 ball in the hole" : $"{fellIn} balls in the hole";
         resultPanel.SetActive(true);
-        SoundManger.Static.Music.Stop();
+        SoundManger.Static.stopMusic();
     }
 
     int CountFallenIn() => Scene.FindAllWithTag("SphereObj")

@@ -71,7 +71,7 @@ public sealed class Movement : Script
         if (other.Tag == "ground")
         {
             failui.SetActive(true);
-            SoundManger.Static.Music.Stop();
+            SoundManger.Static.stopMusic();
         }
         // A food runner scene has no colour hero, and the registry may still hold one from an earlier scene.
         if (other.Tag == "fail" && chngemat.Static is { IsAlive: true } hero) hero.dienowall();
@@ -120,7 +120,7 @@ public sealed class Movement : Script
     /// <summary>The success sequence when the ship leaves.</summary>
     public void finishship()
     {
-        SoundManger.Static.Music.Stop();
+        SoundManger.Static.stopMusic();
         Ceffect.SetActive(true);
         CallAfter(nameof(successuishow), 1);
         Time.TimeScale = 1;
