@@ -51,15 +51,18 @@ public sealed class LitShader : IDisposable
             float sun = max(dot(n, -sunDir), 0.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 light = ambient * (0.8 + 0.4 * sky) + sunColour * sun * 0.62;
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
+            vec3 toEye = viewPos - fragPosition;
+            float distance = length(toEye);
+            float edge = 1.0 - max(dot(n, toEye) / max(distance, 0.0001), 0.0);
+            float rim = edge * edge * edge * 0.15;
             vec3 lit = mix(base * light + vec3(rim), base, unlit);
-            float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColour, fog * fog), colDiffuse.a);
         }
         """;
 
     readonly int sunDir, sunColour, ambient, fogColour, fogRange, viewPos, unlit;
+    bool? unlitNow;
 
     public LitShader()
     {
@@ -84,9 +87,16 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogColour, fog, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, fogNearFar, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
+        unlitNow = null;
     }
 
-    public void SetUnlit(bool value) => Raylib.SetShaderValue(Shader, unlit, value ? 1f : 0f, ShaderUniformDataType.Float);
+    /// <summary>Lit or flat for the next draws; the uniform is handed over only when it changes, for each hand-over costs the driver a state check.</summary>
+    public void SetUnlit(bool value)
+    {
+        if (unlitNow == value) return;
+        unlitNow = value;
+        Raylib.SetShaderValue(Shader, unlit, value ? 1f : 0f, ShaderUniformDataType.Float);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
