@@ -7,9 +7,16 @@ using Image = Tapline.Platform.Image;
 namespace Tapline.Desktop.Ui;
 
 /// <summary>Draws a scene's widgets in hierarchy order over the world, scaled from the logical screen to the target.</summary>
-public sealed class InterfaceDrawer(Font font)
+public sealed class InterfaceDrawer(Font font) : IDisposable
 {
+    readonly BakedText baked = new(font);
+
     public Font Font => font;
+
+    /// <summary>Between frames, outside any render target: readies the text pictures this frame asked for.</summary>
+    public void EndFrame() => baked.EndFrame();
+
+    public void Dispose() => baked.Dispose();
 
     public void Draw(Scene scene, float scale)
     {
@@ -41,7 +48,8 @@ public sealed class InterfaceDrawer(Font font)
     {
         var (x, y) = WidgetLook.TextAnchor(l.Rect, l.Align);
         var anchor = l.Align switch { TextAlign.Left => TextPainter.Anchor.Left, TextAlign.Right => TextPainter.Anchor.Right, _ => TextPainter.Anchor.Centre };
-        TextPainter.Draw(font, l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor, l.Outline);
+        if (l.Outline) baked.Draw(l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor);
+        else TextPainter.Draw(font, l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor, outline: false);
     }
 
     void Button(Button b, float s)
@@ -63,7 +71,7 @@ public sealed class InterfaceDrawer(Font font)
             Sprites.Draw(b.Icon, new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), look.LabelColour);
             if (!alone) centre.X += face.Height * 0.3f;
         }
-        TextPainter.Draw(font, b.Label, centre, b.FontSize * s, look.LabelColour, TextPainter.Anchor.Centre, outline: true);
+        baked.Draw(b.Label, centre, b.FontSize * s, look.LabelColour, TextPainter.Anchor.Centre);
         if (!b.Clickable && b.Icon.Length == 0 && b.Label.Length == 0) Sprites.Draw("lock", face, look.LabelColour);
     }
 

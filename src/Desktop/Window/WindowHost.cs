@@ -148,6 +148,7 @@ public sealed class WindowHost
                 target.Present(box);
                 while (shots.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= shots.Peek().time) Capture(shots.Dequeue().path);
                 Raylib.EndDrawing();
+                ui.EndFrame();
 
                 if (w.ExitAfter is { } end && engine.Clock.UnscaledTimeExact + 1e-9 >= end && shots.Count == 0)
                 {
@@ -168,6 +169,7 @@ public sealed class WindowHost
             // GPU and audio resources go before the window, whose context they live in.
             audio.Dispose();
             renderer.Dispose();
+            ui.Dispose();
             target.Dispose();
             Raylib.CloseWindow();
         }
