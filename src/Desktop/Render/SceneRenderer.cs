@@ -62,7 +62,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var eye = cam.Owner.Position;
         var culling = new ViewCulling(eye, cam.Owner.Rotation, cam.FieldOfView, targetSize.X / targetSize.Y, cam.Near, cam.Far);
-        shader.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), Space.ToGpu(eye));
+        shader.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), new Vector2(cam.Near, cam.Far), Space.ToGpu(eye));
 
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var view = ToRaylib(cam);
@@ -162,7 +162,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         seeThrough.Sort((a, b) => b.depth.CompareTo(a.depth));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        shader.SetTwoSided(true);
         foreach (var (_, r, gpu) in seeThrough) Submit(r, gpu, r.Owner.WorldMatrix);
+        shader.SetTwoSided(false);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
