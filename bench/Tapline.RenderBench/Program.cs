@@ -52,7 +52,7 @@ for (int f = 0; f < Warmup + frames; f++)
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     renderer.Draw(engine.Scene, new Vector2(Width, Height), font);
-    ui.Draw(engine.Scene, 1);
+    ui.Draw(engine.Scene, 1, new Vector2(Width, Height));
     Raylib.EndDrawing();
     ui.EndFrame();
     if (f < Warmup) continue;

@@ -139,7 +139,7 @@ public sealed class WindowHost
                 Raylib.BeginTextureMode(target.Texture);
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(engine.Scene, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height), font);
-                ui.Draw(engine.Scene, box.Scale);
+                ui.Draw(engine.Scene, box.Scale, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height));
                 if (overlay) Overlay.Draw(font, Overlay.Lines(Raylib.GetFPS(), Raylib.GetFrameTime(), engine.Scene, renderer), box.Scale);
                 Raylib.EndTextureMode();
 
