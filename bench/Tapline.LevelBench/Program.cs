@@ -6,7 +6,8 @@ using Tapline.LevelBench;
 // The game's figures side by side with their floor on this machine, as one table and a JSON file:
 // headless speed, allocation and scene load per level (in this process, on one core), peak memory per
 // play-through against an empty program, and, with a display, start-up and window frame times against
-// bare raylib programs. Options: [FILE.json] [--only SCENE [--runs N]] (headless only, for a profiler).
+// bare raylib programs. Options: [FILE.json] [--only SCENE [--runs N]] (headless only, for a profiler;
+// the figures are those of the median of N measured runs, at least three).
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 var root = FindRoot();
 var output = Path.Combine(root, "bench", "results.json");
@@ -37,16 +38,20 @@ if (OperatingSystem.IsLinux()) self.ProcessorAffinity = (nint)(1L << (Environmen
 var rows = new List<Row>();
 foreach (var level in Levels.All.Where(l => only == null || l.Scene == only))
 {
-    // warm-up: first calls compile and caches fill; then the main thread steps aside, for the runtime's
-    // background compiler shares the one core and would otherwise leave the hot path unoptimised
-    for (int w = 0; w < 2; w++)
+    // warm-up: first calls compile and caches fill. Code run once per play-through (a scene's build)
+    // is compiled for speed only after some thirty calls, so short play-throughs are warmed by count
+    // as well as by time; between runs the main thread steps aside for the runtime's background
+    // compiler, which shares the one core and would otherwise leave the hot path unoptimised.
+    var warming = Stopwatch.StartNew();
+    for (int w = 0; w < WarmUpRuns.Min || (w < WarmUpRuns.Max && warming.Elapsed < WarmUpRuns.Time); w++)
     {
         HeadlessRun.Measure(level, root);
-        Thread.Sleep(300);
+        Thread.Sleep(w < 2 ? 300 : 20);
     }
-    var h = HeadlessRun.Measure(level, root);
-    for (int r = 1; r < runs; r++) h = HeadlessRun.Measure(level, root);
-    rows.Add(new Row(h));
+    // the run of median speed among a few, so that one disturbed run does not make the figure
+    var measured = Enumerable.Range(0, Math.Max(runs, 3)).Select(_ => HeadlessRun.Measure(level, root))
+        .OrderBy(h => h.SimSecondsPerSecond).ToList();
+    rows.Add(new Row(measured[measured.Count / 2]));
 }
 
 if (OperatingSystem.IsLinux()) self.ProcessorAffinity = allCores;
@@ -87,3 +92,9 @@ static string FindRoot()
 
 /// <summary>One level's line of the table: headless figures, then those of child processes when measured.</summary>
 internal sealed record Row(HeadlessFigures Headless, long PeakKilobytes = 0, double MemoryRatio = 0, RenderFigures? Render = null);
+
+static class WarmUpRuns
+{
+    public const int Min = 2, Max = 40;
+    public static readonly TimeSpan Time = TimeSpan.FromSeconds(2);
+}

@@ -41,20 +41,25 @@ var ui = new InterfaceDrawer(font);
 var game = new FrameTimes("game window (engine + draw)");
 var drawOnly = new FrameTimes("game renderer (draw only)");
 var clock = new Stopwatch();
+var me = Process.GetCurrentProcess();
+TimeSpan cpuGame = TimeSpan.Zero, cpuBare = TimeSpan.Zero;
 for (int f = 0; f < Warmup + frames; f++)
 {
+    if (f == Warmup) { me.Refresh(); cpuGame = me.TotalProcessorTime; }
     clock.Restart();
     engine.RunFrame(1f / 60);
     double engineMs = clock.Elapsed.TotalMilliseconds;
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     renderer.Draw(engine.Scene, new Vector2(Width, Height), font);
-    ui.Draw(engine.Scene, 1);
+    ui.Draw(engine.Scene, 1, new Vector2(Width, Height));
     Raylib.EndDrawing();
+    ui.EndFrame();
     if (f < Warmup) continue;
     game.Add(clock.Elapsed.TotalMilliseconds);
     drawOnly.Add(clock.Elapsed.TotalMilliseconds - engineMs);
 }
+me.Refresh(); cpuGame = me.TotalProcessorTime - cpuGame;
 int drawn = renderer.DrawnMeshes;
 results.Add(game.Summary());
 results.Add(drawOnly.Summary());
@@ -74,6 +79,7 @@ var material = Raylib.LoadMaterialDefault();
 var bare = new FrameTimes("bare raylib loop");
 for (int f = 0; f < Warmup + frames; f++)
 {
+    if (f == Warmup) { me.Refresh(); cpuBare = me.TotalProcessorTime; }
     clock.Restart();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.SkyBlue);
@@ -87,11 +93,14 @@ for (int f = 0; f < Warmup + frames; f++)
     Raylib.EndDrawing();
     if (f >= Warmup) bare.Add(clock.Elapsed.TotalMilliseconds);
 }
+me.Refresh(); cpuBare = me.TotalProcessorTime - cpuBare;
 results.Add(bare.Summary());
+results.Add($"cpu per frame: game {cpuGame.TotalMilliseconds / frames:F2} ms, bare {cpuBare.TotalMilliseconds / frames:F2} ms");
 results.Add($"meshes: game renderer drew {drawn} after culling; the bare loop draws all {draws.Count}");
 
 foreach (var m in uploaded.Values) m.Dispose();
 renderer.Dispose();
+ui.Dispose();
 Raylib.CloseWindow();
 foreach (var line in results) Console.WriteLine(line);
 return 0;

@@ -5,7 +5,11 @@ namespace Tapline.Desktop.Render;
 
 /// <summary>
 /// The one lighting shader (GLSL 330, fine on software GL): material colour mixed with the vertex tint
-/// mask, a directional sun over a sky-and-ground ambient, a soft rim, and distance fog.
+/// mask, a directional sun over a sky-and-ground ambient and a soft rim, worked out per vertex, and fog
+/// by depth per pixel. On a software rasteriser each value handed from vertex to fragment is set up for
+/// every triangle and interpolated for every pixel, so the fragment gets only the lit colour, for the
+/// face it shows (and for the back too where both sides are drawn); its depth gives the fog, which a
+/// ground plane seen from near to far needs pixel by pixel.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -17,49 +21,55 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColour;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float unlit;
+        uniform float twoSided;
+        out vec3 frontColour;
+        out vec3 backColour;
+        vec3 shade(vec3 base, vec3 n, vec3 toEye)
+        {
+            float sun = max(dot(n, -sunDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 light = ambient * (0.8 + 0.4 * sky) + sunColour * sun * 0.62;
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            return mix(base * light + vec3(edge * edge * edge * 0.15), base, unlit);
+        }
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toEye = normalize(viewPos - position);
+            vec3 base = mix(colDiffuse.rgb, vertexColor.rgb, vertexColor.a);
+            frontColour = shade(base, n, toEye);
+            backColour = twoSided > 0.5 ? shade(base, -n, toEye) : frontColour;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string Fragment = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        in vec3 frontColour;
+        in vec3 backColour;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColour;
-        uniform vec3 ambient;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
-        uniform vec3 viewPos;
-        uniform float unlit;
+        uniform vec2 clipRange;
         out vec4 finalColor;
         void main()
         {
-            vec3 base = mix(colDiffuse.rgb, fragColor.rgb, fragColor.a);
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float sun = max(dot(n, -sunDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 light = ambient * (0.8 + 0.4 * sky) + sunColour * sun * 0.62;
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
-            vec3 lit = mix(base * light + vec3(rim), base, unlit);
-            float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColour, fog * fog), colDiffuse.a);
+            float z = gl_FragCoord.z * 2.0 - 1.0;
+            float depth = 2.0 * clipRange.x * clipRange.y / (clipRange.y + clipRange.x - z * (clipRange.y - clipRange.x));
+            float fog = clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(gl_FrontFacing ? frontColour : backColour, fogColour, fog * fog), colDiffuse.a);
         }
         """;
 
-    readonly int sunDir, sunColour, ambient, fogColour, fogRange, viewPos, unlit;
+    readonly int sunDir, sunColour, ambient, fogColour, fogRange, clipRange, viewPos, unlit, twoSided;
+    bool? unlitNow, twoSidedNow;
 
     public LitShader()
     {
@@ -69,24 +79,40 @@ public sealed class LitShader : IDisposable
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        clipRange = Raylib.GetShaderLocation(Shader, "clipRange");
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        twoSided = Raylib.GetShaderLocation(Shader, "twoSided");
     }
 
     public Shader Shader { get; }
     public bool IsReady => Shader.Id > 0 && sunDir >= 0;
 
-    public void SetScene(Vector3 sun, Vector3 sunLight, Vector3 ambientLight, Vector3 fog, Vector2 fogNearFar, Vector3 eye)
+    public void SetScene(Vector3 sun, Vector3 sunLight, Vector3 ambientLight, Vector3 fog, Vector2 fogNearFar, Vector2 clipNearFar, Vector3 eye)
     {
         Raylib.SetShaderValue(Shader, sunDir, Vector3.Normalize(sun), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColour, sunLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambient, ambientLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColour, fog, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, fogNearFar, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, clipRange, clipNearFar, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
+        unlitNow = twoSidedNow = null;
     }
 
-    public void SetUnlit(bool value) => Raylib.SetShaderValue(Shader, unlit, value ? 1f : 0f, ShaderUniformDataType.Float);
+    /// <summary>Lit or flat for the next draws.</summary>
+    public void SetUnlit(bool value) => Set(unlit, ref unlitNow, value);
+
+    /// <summary>Whether the next draws show back faces too (with culling off), lit from their own side.</summary>
+    public void SetTwoSided(bool value) => Set(twoSided, ref twoSidedNow, value);
+
+    /// <summary>A switch is handed over only when it changes, for each hand-over costs the driver a state check.</summary>
+    void Set(int location, ref bool? now, bool value)
+    {
+        if (now == value) return;
+        now = value;
+        Raylib.SetShaderValue(Shader, location, value ? 1f : 0f, ShaderUniformDataType.Float);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

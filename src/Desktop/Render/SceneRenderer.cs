@@ -9,14 +9,17 @@ using Material = Raylib_cs.Material;
 namespace Tapline.Desktop.Render;
 
 /// <summary>
-/// Draws a scene's world into the current target: sky, lit opaque meshes, particles and lines, blob
-/// shadows, see-through meshes far to near; then 3D text over it. What the camera cannot see is skipped.
+/// Draws a scene's world into the current target: lit opaque meshes, the sky where they left room,
+/// particles and lines, blob shadows, see-through meshes far to near; then 3D text over it. What the
+/// camera cannot see is skipped.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     const float ShadowLift = 0.02f, ShadowAlpha = 0.32f, ShadowSize = 1.3f, ShadowSizeFat = 1.0f;
     static readonly float[] ShadowRings = { 1.15f, 0.8f };
     const int SweepEvery = 300, UnusedFrames = 600;
+    /// <summary>In the 2D pass's depth range (0 near, -1 far): just short of the far end, behind anything the camera can see.</summary>
+    const float SkyDepth = -0.99999f;
     /// <summary>Skinned bounds grow with their blend shapes; cull them with room to spare.</summary>
     const float SkinnedBoundsMargin = 1.8f;
 
@@ -27,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> seeThrough = new();
     readonly List<Text3D> texts = new();
     readonly List<(MeshRenderer r, float fat)> shadows = new();
+    readonly List<Component> effects = new();
     Material material;
     int frame;
 
@@ -49,36 +53,76 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawnMeshes = CulledMeshes = 0;
         skins.BeginFrame();
         var look = scene.Rendering;
-        Raylib.DrawRectangleGradientV(0, 0, (int)targetSize.X, (int)targetSize.Y, GpuMesh.ToColor(look.SkyTop), GpuMesh.ToColor(look.SkyBottom));
         var cam = scene.MainCamera;
-        if (cam == null || !cam.IsActive) return;
+        if (cam == null || !cam.IsActive)
+        {
+            Sky(look, targetSize, behindWorld: false);
+            return;
+        }
 
         var eye = cam.Owner.Position;
         var culling = new ViewCulling(eye, cam.Owner.Rotation, cam.FieldOfView, targetSize.X / targetSize.Y, cam.Near, cam.Far);
-        shader.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), Space.ToGpu(eye));
+        shader.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), new Vector2(cam.Near, cam.Far), Space.ToGpu(eye));
 
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
-        Raylib.BeginMode3D(ToRaylib(cam));
+        var view = ToRaylib(cam);
+        Raylib.BeginMode3D(view);
         seeThrough.Clear();
         texts.Clear();
         shadows.Clear();
+        effects.Clear();
         foreach (var d in scene.Rendering.Drawables)
         {
             if (!d.IsActive) continue;
             switch (d)
             {
                 case MeshRenderer r: DrawMesh(r, culling, eye); break;
-                case ParticleEffect p when p.IsPlaying: Particles.Draw(p, scene.Engine.Clock.TimeExact); break;
-                case LineRenderer l: DrawLine(l); break;
+                case ParticleEffect p when p.IsPlaying: effects.Add(d); break;
+                case LineRenderer: effects.Add(d); break;
                 case Text3D t: texts.Add(t); break;
             }
         }
+        Raylib.EndMode3D();
+        // The sky fills only what the solid world left empty; what is drawn over it blends, so comes after.
+        Sky(look, targetSize, behindWorld: true);
+        Raylib.BeginMode3D(view);
+        foreach (var d in effects)
+            if (d is ParticleEffect p) Particles.Draw(p, scene.Engine.Clock.TimeExact);
+            else DrawLine((LineRenderer)d);
         // Shadows go over the finished ground (they write no depth, so ground drawn later would cover them).
         foreach (var (r, fat) in shadows) DrawShadow(r, fat);
         DrawSeeThrough();
         Raylib.EndMode3D();
         foreach (var t in texts) DrawText(t, cam, targetSize, font);
         if (frame % SweepEvery == 0) Sweep();
+    }
+
+    /// <summary>
+    /// The sky's gradient over the whole target. Behind the world it is drawn last of the solid things, at
+    /// the far end of the depth range, so that the depth test skips every pixel the world already covers
+    /// (on a software rasteriser a screen-sized quad is a good share of the frame).
+    /// </summary>
+    static void Sky(RenderRegistry look, Vector2 size, bool behindWorld)
+    {
+        Color top = GpuMesh.ToColor(look.SkyTop), bottom = GpuMesh.ToColor(look.SkyBottom);
+        if (!behindWorld)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, top, bottom);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(0, 0, SkyDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(0, size.Y, SkyDepth);
+        Rlgl.Vertex3f(size.X, size.Y, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(size.X, 0, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
     }
 
     void DrawMesh(MeshRenderer r, ViewCulling culling, Vector3 eye)
@@ -118,7 +162,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         seeThrough.Sort((a, b) => b.depth.CompareTo(a.depth));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        shader.SetTwoSided(true);
         foreach (var (_, r, gpu) in seeThrough) Submit(r, gpu, r.Owner.WorldMatrix);
+        shader.SetTwoSided(false);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

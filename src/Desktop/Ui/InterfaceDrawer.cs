@@ -7,11 +7,44 @@ using Image = Tapline.Platform.Image;
 namespace Tapline.Desktop.Ui;
 
 /// <summary>Draws a scene's widgets in hierarchy order over the world, scaled from the logical screen to the target.</summary>
-public sealed class InterfaceDrawer(Font font)
+public sealed class InterfaceDrawer(Font font) : IDisposable
 {
+    readonly BakedText baked = new(font);
+    readonly InterfaceLayer layer = new();
+    /// <summary>What the last frame drew, for its picture between frames.</summary>
+    Scene? lastScene;
+    float lastScale;
+    Vector2 lastSize;
+    /// <summary>While the interface's own picture is drawn, text goes straight in rather than from its pictures.</summary>
+    bool drawingPicture;
+
     public Font Font => font;
 
-    public void Draw(Scene scene, float scale)
+    /// <summary>Draws the interface for a target of the given pixel size; the caller has begun drawing to it.</summary>
+    public void Draw(Scene scene, float scale, Vector2 size)
+    {
+        (lastScene, lastScale, lastSize) = (scene, scale, size);
+        if (!layer.TryDraw(scene, scale, size)) DrawWidgets(scene, scale);
+    }
+
+    /// <summary>Between frames, outside any render target: readies the pictures the last frame asked for.</summary>
+    public void EndFrame()
+    {
+        baked.EndFrame();
+        if (lastScene == null || !layer.BeginPicture(lastSize)) return;
+        drawingPicture = true;
+        DrawWidgets(lastScene, lastScale);
+        drawingPicture = false;
+        layer.EndPicture();
+    }
+
+    public void Dispose()
+    {
+        baked.Dispose();
+        layer.Dispose();
+    }
+
+    void DrawWidgets(Scene scene, float scale)
     {
         foreach (var w in scene.Interface.InDrawOrder())
         {
@@ -24,6 +57,13 @@ public sealed class InterfaceDrawer(Font font)
                 case Image i: Sprites.Draw(i.Sprite, Px(i.Rect, scale), i.Colour); break;
             }
         }
+    }
+
+    /// <summary>Outlined text, from its picture when it has one.</summary>
+    void Outlined(string text, Vector2 at, float size, Colour colour, TextPainter.Anchor anchor)
+    {
+        if (drawingPicture) TextPainter.Draw(font, text, at, size, colour, anchor, outline: true);
+        else baked.Draw(text, at, size, colour, anchor);
     }
 
     static Rectangle Px(ScreenRect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
@@ -41,7 +81,8 @@ public sealed class InterfaceDrawer(Font font)
     {
         var (x, y) = WidgetLook.TextAnchor(l.Rect, l.Align);
         var anchor = l.Align switch { TextAlign.Left => TextPainter.Anchor.Left, TextAlign.Right => TextPainter.Anchor.Right, _ => TextPainter.Anchor.Centre };
-        TextPainter.Draw(font, l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor, l.Outline);
+        if (l.Outline) Outlined(l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor);
+        else TextPainter.Draw(font, l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor, outline: false);
     }
 
     void Button(Button b, float s)
@@ -63,7 +104,7 @@ public sealed class InterfaceDrawer(Font font)
             Sprites.Draw(b.Icon, new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), look.LabelColour);
             if (!alone) centre.X += face.Height * 0.3f;
         }
-        TextPainter.Draw(font, b.Label, centre, b.FontSize * s, look.LabelColour, TextPainter.Anchor.Centre, outline: true);
+        Outlined(b.Label, centre, b.FontSize * s, look.LabelColour, TextPainter.Anchor.Centre);
         if (!b.Clickable && b.Icon.Length == 0 && b.Label.Length == 0) Sprites.Draw("lock", face, look.LabelColour);
     }
 

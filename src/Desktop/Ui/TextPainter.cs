@@ -15,18 +15,11 @@ public static class TextPainter
     public static void Draw(Font font, string text, Vector2 at, float size, Colour colour, Anchor anchor, bool outline)
     {
         if (text.Length == 0 || size < 1) return;
-        float spacing = size * 0.02f;
-        var extent = Raylib.MeasureTextEx(font, text, size, spacing);
-        float x = anchor switch
-        {
-            Anchor.Centre => at.X - extent.X / 2,
-            Anchor.Right => at.X - extent.X,
-            _ => at.X,
-        };
-        var pos = new Vector2(MathF.Round(x), MathF.Round(at.Y - extent.Y / 2));
+        float spacing = Spacing(size);
+        var pos = TopLeft(font, text, at, size, anchor);
         if (outline)
         {
-            float o = MathF.Max(1, size / 16);
+            float o = OutlineWidth(size);
             var shade = OutlineColour with { A = (byte)(OutlineColour.A * colour.A) };
             for (int k = 0; k < 8; k++)
             {
@@ -36,5 +29,23 @@ public static class TextPainter
             Raylib.DrawTextEx(font, text, pos + new Vector2(0, o * 1.5f), size, spacing, shade);
         }
         Raylib.DrawTextEx(font, text, pos, size, spacing, GpuMesh.ToColor(colour));
+    }
+
+    public static float Spacing(float size) => size * 0.02f;
+
+    /// <summary>How far the outline reaches out of the letters (its drop reaches half as far again).</summary>
+    public static float OutlineWidth(float size) => MathF.Max(1, size / 16);
+
+    /// <summary>The whole-pixel top left corner of text placed by its anchor point.</summary>
+    public static Vector2 TopLeft(Font font, string text, Vector2 at, float size, Anchor anchor)
+    {
+        var extent = Raylib.MeasureTextEx(font, text, size, Spacing(size));
+        float x = anchor switch
+        {
+            Anchor.Centre => at.X - extent.X / 2,
+            Anchor.Right => at.X - extent.X,
+            _ => at.X,
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(at.Y - extent.Y / 2));
     }
 }

@@ -22,8 +22,14 @@ public sealed class LetterboxTarget : IDisposable
     public void Present(Letterbox box)
     {
         var t = texture.Texture;
+        // The frame is opaque: its alpha only records how translucent widgets were blended into it, and
+        // blending the frame by it once more would darken them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // Render targets come out upside down; a negative source height turns them the right way up.
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(box.X, box.Y, t.Width, t.Height), Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -139,7 +139,7 @@ public sealed class WindowHost
                 Raylib.BeginTextureMode(target.Texture);
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(engine.Scene, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height), font);
-                ui.Draw(engine.Scene, box.Scale);
+                ui.Draw(engine.Scene, box.Scale, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height));
                 if (overlay) Overlay.Draw(font, Overlay.Lines(Raylib.GetFPS(), Raylib.GetFrameTime(), engine.Scene, renderer), box.Scale);
                 Raylib.EndTextureMode();
 
@@ -148,6 +148,7 @@ public sealed class WindowHost
                 target.Present(box);
                 while (shots.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= shots.Peek().time) Capture(shots.Dequeue().path);
                 Raylib.EndDrawing();
+                ui.EndFrame();
 
                 if (w.ExitAfter is { } end && engine.Clock.UnscaledTimeExact + 1e-9 >= end && shots.Count == 0)
                 {
@@ -168,6 +169,7 @@ public sealed class WindowHost
             // GPU and audio resources go before the window, whose context they live in.
             audio.Dispose();
             renderer.Dispose();
+            ui.Dispose();
             target.Dispose();
             Raylib.CloseWindow();
         }

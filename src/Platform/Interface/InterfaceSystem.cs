@@ -130,7 +130,7 @@ public sealed class InterfaceSystem
 
     void HoverObject(InputState input)
     {
-        if (scene.PointerScripts == 0) return;
+        if (scene.HoverScripts == 0) return;
         var obj = ObjectUnderPointer(input);
         if (obj != null) scene.DispatchPointer(obj, Moment.PointerHovered);
     }

@@ -48,8 +48,8 @@ public sealed class Scene
     public Camera? MainCamera { get; set; }
     public int ObjectCount { get; private set; }
     internal bool IsBuilding => building;
-    /// <summary>Live scripts that want pointer moments on objects; with none, no ray is cast for hovering.</summary>
-    internal int PointerScripts { get; private set; }
+    /// <summary>Live scripts that want to hear the pointer hovering over their objects; with none, no ray is cast for it.</summary>
+    internal int HoverScripts { get; private set; }
 
     // ---- making objects ----
 
@@ -114,7 +114,7 @@ public sealed class Scene
         if (c is not Script s) return;
         s.Overrides = Script.OverridesOf(s.GetType());
         scripts.Add(s);
-        if ((s.Overrides & MomentMask.Pointer) != 0) PointerScripts++;
+        if ((s.Overrides & MomentMask.PointerHover) != 0) HoverScripts++;
         if (!building && s.Owner.ActiveInHierarchy) Load(s);
     }
 
@@ -218,7 +218,7 @@ public sealed class Scene
             TimedCalls.Cancel(s, null);
             Routines.StopAll(s);
             scripts.Remove(s);
-            if ((s.Overrides & MomentMask.Pointer) != 0) PointerScripts--;
+            if ((s.Overrides & MomentMask.PointerHover) != 0) HoverScripts--;
         }
     }
 

@@ -130,7 +130,7 @@ internal enum MomentMask
     TriggerLeave = 32,
     CollisionEnter = 64,
     CollisionStay = 128,
-    Pointer = 256,
+    PointerHover = 256,
 }
 
 /// <summary>Which per-frame moments a script class overrides, so that the frame loop skips the empty ones.</summary>
@@ -153,8 +153,8 @@ internal static class MomentMasks
             if (Overrides(type, "OnTriggerLeave")) mask |= MomentMask.TriggerLeave;
             if (Overrides(type, "OnCollisionEnter")) mask |= MomentMask.CollisionEnter;
             if (Overrides(type, "OnCollisionStay")) mask |= MomentMask.CollisionStay;
-            if (Overrides(type, "OnPointerPressed") || Overrides(type, "OnPointerReleased") || Overrides(type, "OnPointerHovered"))
-                mask |= MomentMask.Pointer;
+            // hovering casts a ray every frame; presses only when the pointer goes down
+            if (Overrides(type, "OnPointerHovered")) mask |= MomentMask.PointerHover;
             cache[type] = mask;
             return mask;
         }

@@ -46,6 +46,33 @@ public class RaycastTests
         Assert.Equal(new Vector3(0, 0, distance), hit.Value.Point);
     }
 
+    sealed class HoverLog : Script
+    {
+        public int Hovers;
+        protected override void OnPointerHovered() => Hovers++;
+    }
+
+    // Hovering is looked for only while some script listens for it; one added at run time starts it.
+    [Fact]
+    public void The_object_under_a_still_pointer_hears_it_hover_every_frame_once_someone_listens()
+    {
+        SceneObject box = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            s.Create("camera").AddComponent<Camera>();
+            box = s.Box("box", new Vector3(0, 0, 5), Vector3.One);
+            box.AddComponent<PressLog>();
+        });
+        engine.RunFrame(PhysicsScenes.Step, new[] { new InputEvent(InputEventKind.PointerMove, engine.Input.ScreenSize / 2) });
+        var log = box.AddComponent<HoverLog>();
+        for (int f = 0; f < 3; f++) engine.RunFrame(PhysicsScenes.Step);
+        Assert.Equal(3, log.Hovers);
+
+        box.Position = new Vector3(3, 0, 5);
+        engine.RunFrame(PhysicsScenes.Step);
+        Assert.Equal(3, log.Hovers);
+    }
+
     [Fact]
     public void A_ray_shorter_than_the_way_to_a_collider_hits_nothing()
     {

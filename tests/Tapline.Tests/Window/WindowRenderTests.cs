@@ -76,6 +76,48 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    // The first frames draw the widgets one by one; once the screen has stood still it comes from one
+    // picture, which must look the same: the top of the level card, which the world hardly shows through
+    // (below it the start button lights up as the pointer comes to rest on it).
+    [Fact]
+    public void The_interface_drawn_from_its_picture_looks_as_drawn_widget_by_widget()
+    {
+        if (!HasXvfb())
+        {
+            output.WriteLine("xvfb-run is not installed here; the window test runs in CI, where .ci/run installs it");
+            return;
+        }
+        string first = Path.Combine(dir, "first.png"), still = Path.Combine(dir, "still.png");
+        var (code, errors) = Child("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Tapline, "--scene", "Level",
+            "--screenshot", $"0.001={first}", "--screenshot", $"1={still}", "--exit-after", "1" });
+        Assert.True(code == 0, $"the window run failed ({code}): {errors}");
+
+        var a = Raylib.LoadImage(first);
+        var b = Raylib.LoadImage(still);
+        try
+        {
+            int pixels = 0, far = 0;
+            double difference = 0;
+            for (int y = 280; y < 440; y++)
+                for (int x = 60; x < 480; x++)
+                {
+                    var ca = Raylib.GetImageColor(a, x, y);
+                    var cb = Raylib.GetImageColor(b, x, y);
+                    int d = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
+                    difference += d;
+                    if (d > 24) far++;
+                    pixels++;
+                }
+            Assert.True(difference / pixels < 2, $"the card differs by {difference / pixels:0.00} per pixel");
+            Assert.True(far < pixels / 100, $"{far} of {pixels} pixels of the card differ by more than 24");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_window_says_so_instead_of_crashing()
     {

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+using Colour = Tapline.Platform.Colour;
+
+namespace Tapline.Desktop.Ui;
+
+/// <summary>
+/// Outlined interface text kept as pictures. An outline is the text drawn ten times over, which on a
+/// software rasteriser costs a good part of a frame; a label that reads the same two frames running is
+/// drawn once into a texture between frames and from then on costs one quad. Its colour's alpha is
+/// applied when the picture is drawn, so a fading label keeps its picture.
+/// </summary>
+public sealed class BakedText(Font font) : IDisposable
+{
+    const int UnusedFrames = 120, MostKept = 96;
+    const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    readonly record struct Key(string Text, float Size, Colour Opaque);
+
+    /// <summary>A picture, and where the text's own top left sits within it.</summary>
+    readonly record struct Picture(RenderTexture2D Target, Vector2 Offset);
+
+    readonly SteadyDrawings<Key> steady = new(UnusedFrames, MostKept);
+    readonly Dictionary<Key, Picture> pictures = new();
+
+    /// <summary>Draws outlined text as <see cref="TextPainter.Draw"/> would, from its picture when it has one.</summary>
+    public void Draw(string text, Vector2 at, float size, Colour colour, TextPainter.Anchor anchor)
+    {
+        if (text.Length == 0 || size < 1) return;
+        var key = new Key(text, size, colour.WithAlpha(1));
+        if (!steady.Drawn(key))
+        {
+            TextPainter.Draw(font, text, at, size, colour, anchor, outline: true);
+            return;
+        }
+        var picture = pictures[key];
+        var corner = TextPainter.TopLeft(font, text, at, size, anchor) - picture.Offset;
+        var t = picture.Target.Texture;
+        byte a = (byte)Math.Clamp(MathF.Round(colour.A * 255), 0, 255);
+        // the picture holds premultiplied colour, so its tint is the alpha in every channel
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(corner.X, corner.Y, t.Width, t.Height), Vector2.Zero, 0, new Color(a, a, a, a));
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Between frames, outside any render target: draws the pictures asked for, and lets the unused go.</summary>
+    public void EndFrame() => steady.EndFrame(Bake, Drop);
+
+    void Bake(Key key)
+    {
+        float margin = MathF.Ceiling(TextPainter.OutlineWidth(key.Size) * 2) + 1;
+        var extent = Raylib.MeasureTextEx(font, key.Text, key.Size, TextPainter.Spacing(key.Size));
+        var target = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X + 2 * margin), (int)MathF.Ceiling(extent.Y + 2 * margin));
+        var offset = new Vector2(margin, margin);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // colour blended as usual and coverage added up: the picture comes out premultiplied
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        TextPainter.Draw(font, key.Text, offset + extent / 2, key.Size, key.Opaque, TextPainter.Anchor.Centre, outline: true);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        pictures[key] = new Picture(target, offset);
+    }
+
+    void Drop(Key key)
+    {
+        if (pictures.Remove(key, out var p)) Raylib.UnloadRenderTexture(p.Target);
+    }
+
+    public void Dispose() => steady.Clear(Drop);
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapline.Platform;
+using Image = Tapline.Platform.Image;
+
+namespace Tapline.Desktop.Ui;
+
+/// <summary>
+/// The whole interface as one picture while it stands still. Widgets are shapes, icons and outlined
+/// text, many layers per button, and on a software rasteriser they cost as much as the world behind
+/// them; a screen whose widgets all look the same two frames running is drawn once into a texture
+/// between frames and from then on costs one quad. The picture holds premultiplied colour, so laid
+/// over the world it gives what drawing the widgets one by one would.
+/// </summary>
+public sealed class InterfaceLayer : IDisposable
+{
+    const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    RenderTexture2D picture;
+    /// <summary>The looks the picture shows and those of the last frame; whether the last two frames looked alike.</summary>
+    (int, int) shown, last;
+    bool hasPicture, lastTwoAlike;
+
+    /// <summary>
+    /// Draws the interface from the picture if it shows exactly these looks; false when the widgets must
+    /// be drawn one by one. The looks are a pair of independent hashes of everything the widgets show, so
+    /// that a stale picture would need two coincidences at once.
+    /// </summary>
+    public bool TryDraw(Scene scene, float scale, Vector2 size)
+    {
+        var looks = Looks(scene, scale, size);
+        lastTwoAlike = looks == last;
+        last = looks;
+        if (!hasPicture || looks != shown || picture.Texture.Width != (int)size.X || picture.Texture.Height != (int)size.Y) return false;
+        var t = picture.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, Color.White);
+        Raylib.EndBlendMode();
+        return true;
+    }
+
+    /// <summary>
+    /// Between frames, outside any render target: true when the interface has stood still for two frames
+    /// and its picture is to be drawn now, between this and <see cref="EndPicture"/>.
+    /// </summary>
+    public bool BeginPicture(Vector2 size)
+    {
+        if (!lastTwoAlike || (hasPicture && last == shown)) return false;
+        int w = Math.Max(1, (int)size.X), h = Math.Max(1, (int)size.Y);
+        if (picture.Id == 0 || picture.Texture.Width != w || picture.Texture.Height != h)
+        {
+            if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+            picture = Raylib.LoadRenderTexture(w, h);
+        }
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // colour blended as usual and coverage added up: the picture comes out premultiplied
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        return true;
+    }
+
+    public void EndPicture()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        shown = last;
+        hasPicture = true;
+    }
+
+    static (int, int) Looks(Scene scene, float scale, Vector2 size)
+    {
+        var a = new HashCode();
+        var b = new HashCode();
+        void Add<T>(T value)
+        {
+            a.Add(value);
+            b.Add(value);
+            b.Add(0x5bd1e995);
+        }
+        Add(scale);
+        Add(size);
+        foreach (var w in scene.Interface.InDrawOrder())
+        {
+            Add(w.GetType());
+            Add(w.Rect);
+            Add(w.Colour);
+            switch (w)
+            {
+                case Panel p: Add(p.CornerRadius); break;
+                case TextLabel l: Add(l.Text); Add(l.FontSize); Add(l.Align); Add(l.Outline); break;
+                case Button bt: Add(bt.Label); Add(bt.FontSize); Add(bt.Icon); Add(bt.Clickable); Add(bt.Hovered); Add(bt.Pressed); break;
+                case Slider s: Add(s.Value); Add(s.FillColour); break;
+                case Image i: Add(i.Sprite); break;
+            }
+        }
+        return (a.ToHashCode(), b.ToHashCode());
+    }
+
+    public void Dispose()
+    {
+        if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+    }
+}
