@@ -8,7 +8,7 @@ namespace Tapline.LevelBench;
 internal sealed class ChildRuns(string root)
 {
     const int StartUpRuns = 5;
-    const int RenderFrames = 240;
+    const int RenderFrames = 240, RenderRuns = 3;
 
     /// <summary>Where a project of the repository has its build output, in the configuration this bench was built in.</summary>
     string Output(string project, string exe)
@@ -45,8 +45,15 @@ internal sealed class ChildRuns(string root)
         return (Median(game), Median(bare));
     }
 
-    /// <summary>The render bench's median and 99th-percentile frame times of a level: the game's window, and the bare loop.</summary>
-    public RenderFigures Render(Level level)
+    /// <summary>
+    /// The render bench's median and 99th-percentile frame times of a level, the game's window and the bare
+    /// loop: of the run whose median ratio is the middle one of a few, for a software rasteriser on a
+    /// shared machine swings by a third from one run to the next.
+    /// </summary>
+    public RenderFigures Render(Level level) =>
+        Enumerable.Range(0, RenderRuns).Select(_ => RenderOnce(level)).OrderBy(r => r.MedianRatio).ElementAt(RenderRuns / 2);
+
+    RenderFigures RenderOnce(Level level)
     {
         var text = Run(Output("bench/Tapline.RenderBench", "Tapline.RenderBench"), RenderFrames.ToString(CultureInfo.InvariantCulture), level.Scene).output;
         (double median, double p99) Line(string name)
