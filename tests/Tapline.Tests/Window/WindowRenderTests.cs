@@ -36,21 +36,26 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
         return (p.ExitCode, errors.Result);
     }
 
-    [Fact]
-    public void The_window_draws_a_lit_scene_that_changes_as_the_camera_moves()
+    /// <summary>Runs a scene in the window under a virtual display and loads what it showed at two unscaled times; null without xvfb-run.</summary>
+    (Image early, Image late)? TwoShots(string scene, string earlyAt, string lateAt)
     {
         if (!HasXvfb())
         {
             output.WriteLine("xvfb-run is not installed here; the window test runs in CI, where .ci/run installs it");
-            return;
+            return null;
         }
         string early = Path.Combine(dir, "early.png"), late = Path.Combine(dir, "late.png");
-        var (code, errors) = Child("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Tapline, "--scene", "ArtKit",
-            "--screenshot", $"0.2={early}", "--screenshot", $"2.5={late}", "--exit-after", "2.5" });
+        var (code, errors) = Child("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Tapline, "--scene", scene,
+            "--screenshot", $"{earlyAt}={early}", "--screenshot", $"{lateAt}={late}", "--exit-after", lateAt });
         Assert.True(code == 0, $"the window run failed ({code}): {errors}");
+        return (Raylib.LoadImage(early), Raylib.LoadImage(late));
+    }
 
-        var a = Raylib.LoadImage(early);
-        var b = Raylib.LoadImage(late);
+    [Fact]
+    public void The_window_draws_a_lit_scene_that_changes_as_the_camera_moves()
+    {
+        if (TwoShots("ArtKit", "0.2", "2.5") is not { } shots) return;
+        var (a, b) = shots;
         try
         {
             Assert.Equal((540, 960), (a.Width, a.Height));
@@ -82,18 +87,8 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_interface_drawn_from_its_picture_looks_as_drawn_widget_by_widget()
     {
-        if (!HasXvfb())
-        {
-            output.WriteLine("xvfb-run is not installed here; the window test runs in CI, where .ci/run installs it");
-            return;
-        }
-        string first = Path.Combine(dir, "first.png"), still = Path.Combine(dir, "still.png");
-        var (code, errors) = Child("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Tapline, "--scene", "Level",
-            "--screenshot", $"0.001={first}", "--screenshot", $"1={still}", "--exit-after", "1" });
-        Assert.True(code == 0, $"the window run failed ({code}): {errors}");
-
-        var a = Raylib.LoadImage(first);
-        var b = Raylib.LoadImage(still);
+        if (TwoShots("Level", "0.001", "1") is not { } shots) return;
+        var (a, b) = shots;
         try
         {
             int pixels = 0, far = 0;
