@@ -56,7 +56,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cam = scene.MainCamera;
         if (cam == null || !cam.IsActive)
         {
-            Sky(look, targetSize, behindWorld: false);
+            Sky(look, targetSize);
             return;
         }
 
@@ -84,7 +84,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.EndMode3D();
         // The sky fills only what the solid world left empty; what is drawn over it blends, so comes after.
-        Sky(look, targetSize, behindWorld: true);
+        Sky(look, targetSize);
         Raylib.BeginMode3D(view);
         foreach (var d in effects)
             if (d is ParticleEffect p) Particles.Draw(p, scene.Engine.Clock.TimeExact);
@@ -98,18 +98,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The sky's gradient over the whole target. Behind the world it is drawn last of the solid things, at
-    /// the far end of the depth range, so that the depth test skips every pixel the world already covers
-    /// (on a software rasteriser a screen-sized quad is a good share of the frame).
+    /// The sky's gradient over the whole target, at the far end of the depth range: drawn after the solid
+    /// world, the depth test skips every pixel the world already covers (on a software rasteriser a
+    /// screen-sized quad is a good share of the frame).
     /// </summary>
-    static void Sky(RenderRegistry look, Vector2 size, bool behindWorld)
+    static void Sky(RenderRegistry look, Vector2 size)
     {
         Color top = GpuMesh.ToColor(look.SkyTop), bottom = GpuMesh.ToColor(look.SkyBottom);
-        if (!behindWorld)
-        {
-            Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, top, bottom);
-            return;
-        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.Begin(DrawMode.Quads);

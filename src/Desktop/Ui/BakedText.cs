@@ -13,7 +13,6 @@ namespace Tapline.Desktop.Ui;
 public sealed class BakedText(Font font) : IDisposable
 {
     const int UnusedFrames = 120, MostKept = 96;
-    const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
     readonly record struct Key(string Text, float Size, Colour Opaque);
 
@@ -35,12 +34,7 @@ public sealed class BakedText(Font font) : IDisposable
         }
         var picture = pictures[key];
         var corner = TextPainter.TopLeft(font, text, at, size, anchor) - picture.Offset;
-        var t = picture.Target.Texture;
-        byte a = (byte)Math.Clamp(MathF.Round(colour.A * 255), 0, 255);
-        // the picture holds premultiplied colour, so its tint is the alpha in every channel
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(corner.X, corner.Y, t.Width, t.Height), Vector2.Zero, 0, new Color(a, a, a, a));
-        Raylib.EndBlendMode();
+        Pictures.Draw(picture.Target, corner, (byte)Math.Clamp(MathF.Round(colour.A * 255), 0, 255));
     }
 
     /// <summary>Between frames, outside any render target: draws the pictures asked for, and lets the unused go.</summary>
@@ -52,14 +46,9 @@ public sealed class BakedText(Font font) : IDisposable
         var extent = Raylib.MeasureTextEx(font, key.Text, key.Size, TextPainter.Spacing(key.Size));
         var target = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X + 2 * margin), (int)MathF.Ceiling(extent.Y + 2 * margin));
         var offset = new Vector2(margin, margin);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // colour blended as usual and coverage added up: the picture comes out premultiplied
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Pictures.BeginDrawing(target);
         TextPainter.Draw(font, key.Text, offset + extent / 2, key.Size, key.Opaque, TextPainter.Anchor.Centre, outline: true);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Pictures.EndDrawing();
         pictures[key] = new Picture(target, offset);
     }
 

@@ -59,11 +59,11 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
         }
     }
 
-    /// <summary>Outlined text, from its picture when it has one.</summary>
-    void Outlined(string text, Vector2 at, float size, Colour colour, TextPainter.Anchor anchor)
+    /// <summary>Text; outlined text from its picture when it has one.</summary>
+    void Text(string text, Vector2 at, float size, Colour colour, TextPainter.Anchor anchor, bool outline)
     {
-        if (drawingPicture) TextPainter.Draw(font, text, at, size, colour, anchor, outline: true);
-        else baked.Draw(text, at, size, colour, anchor);
+        if (outline && !drawingPicture) baked.Draw(text, at, size, colour, anchor);
+        else TextPainter.Draw(font, text, at, size, colour, anchor, outline);
     }
 
     static Rectangle Px(ScreenRect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
@@ -81,8 +81,7 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     {
         var (x, y) = WidgetLook.TextAnchor(l.Rect, l.Align);
         var anchor = l.Align switch { TextAlign.Left => TextPainter.Anchor.Left, TextAlign.Right => TextPainter.Anchor.Right, _ => TextPainter.Anchor.Centre };
-        if (l.Outline) Outlined(l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor);
-        else TextPainter.Draw(font, l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor, outline: false);
+        Text(l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor, l.Outline);
     }
 
     void Button(Button b, float s)
@@ -104,7 +103,7 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
             Sprites.Draw(b.Icon, new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), look.LabelColour);
             if (!alone) centre.X += face.Height * 0.3f;
         }
-        Outlined(b.Label, centre, b.FontSize * s, look.LabelColour, TextPainter.Anchor.Centre);
+        Text(b.Label, centre, b.FontSize * s, look.LabelColour, TextPainter.Anchor.Centre, outline: true);
         if (!b.Clickable && b.Icon.Length == 0 && b.Label.Length == 0) Sprites.Draw("lock", face, look.LabelColour);
     }
 

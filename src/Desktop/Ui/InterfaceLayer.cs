@@ -9,13 +9,10 @@ namespace Tapline.Desktop.Ui;
 /// The whole interface as one picture while it stands still. Widgets are shapes, icons and outlined
 /// text, many layers per button, and on a software rasteriser they cost as much as the world behind
 /// them; a screen whose widgets all look the same two frames running is drawn once into a texture
-/// between frames and from then on costs one quad. The picture holds premultiplied colour, so laid
-/// over the world it gives what drawing the widgets one by one would.
+/// between frames and from then on costs one quad, which gives what drawing the widgets one by one would.
 /// </summary>
 public sealed class InterfaceLayer : IDisposable
 {
-    const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
-
     RenderTexture2D picture;
     /// <summary>The looks the picture shows and those of the last frame; whether the last two frames looked alike.</summary>
     (int, int) shown, last;
@@ -32,10 +29,7 @@ public sealed class InterfaceLayer : IDisposable
         lastTwoAlike = looks == last;
         last = looks;
         if (!hasPicture || looks != shown || picture.Texture.Width != (int)size.X || picture.Texture.Height != (int)size.Y) return false;
-        var t = picture.Texture;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, Color.White);
-        Raylib.EndBlendMode();
+        Pictures.Draw(picture, Vector2.Zero);
         return true;
     }
 
@@ -52,18 +46,13 @@ public sealed class InterfaceLayer : IDisposable
             if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
             picture = Raylib.LoadRenderTexture(w, h);
         }
-        Raylib.BeginTextureMode(picture);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // colour blended as usual and coverage added up: the picture comes out premultiplied
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Pictures.BeginDrawing(picture);
         return true;
     }
 
     public void EndPicture()
     {
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Pictures.EndDrawing();
         shown = last;
         hasPicture = true;
     }

@@ -20,7 +20,11 @@ public sealed partial class PhysicsWorld
 
     readonly List<JointEntry> joints = new();
 
-    internal void AddJoint(PhysicsJoint j) => joints.Add(new JointEntry(j));
+    internal void AddJoint(PhysicsJoint j)
+    {
+        joints.Add(new JointEntry(j));
+        FitSubsteps();
+    }
 
     internal void RemoveJoint(PhysicsJoint j)
     {
@@ -28,6 +32,16 @@ public sealed partial class PhysicsWorld
         if (i < 0) return;
         Unbuild(joints[i]);
         joints.RemoveAt(i);
+        FitSubsteps();
+    }
+
+    /// <summary>
+    /// Two substeps of 0.01 s keep joints and cone limits firm through a ragdoll's fall; a world without
+    /// joints is as good with one, at half the solving.
+    /// </summary>
+    void FitSubsteps()
+    {
+        if (!world.IsDisposed) world.SubstepCount = joints.Count > 0 ? 2 : 1;
     }
 
     void SyncJoints()

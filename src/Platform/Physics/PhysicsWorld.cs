@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
         };
+        FitSubsteps();
         report = new ContactReport(scene);
         filter = new ContactFilter(scene.Engine.Physics, report);
         world.BroadPhaseFilter = filter;
@@ -93,9 +94,6 @@ public sealed partial class PhysicsWorld : IDisposable
         world.Gravity = scene.Engine.Physics.Gravity.ToJ();
         SyncFromScene();
         SyncJoints();
-        // two substeps of 0.01 s keep joints and cone limits firm through a ragdoll's fall; a world
-        // without joints is as good with one, at half the solving
-        world.SubstepCount = joints.Count > 0 ? 2 : 1;
         ApplyMotionRequests(dt);
         report.BeginStep();
         // with no rigid body nothing can touch anything, and the library's step would only walk its empty pair table
