@@ -14,11 +14,26 @@ internal sealed class ColliderShape : TransformedShape
     {
         Entry = entry;
         OnRigidBody = onRigidBody;
+        switch (primitive)
+        {
+            case SphereShape sphere:
+                Primitive = PrimitiveKind.Sphere;
+                Radius = sphere.Radius;
+                break;
+            case BoxShape box:
+                Primitive = PrimitiveKind.Box;
+                HalfSize = box.Size * 0.5f;
+                break;
+        }
     }
 
     public ColliderEntry Entry { get; }
     /// <summary>On a rigid body's body rather than a static holder; fixed for the shape's life.</summary>
     public bool OnRigidBody { get; }
+    /// <summary>What the shape is, for the pairs worked out without the library's general search.</summary>
+    public PrimitiveKind Primitive { get; } = PrimitiveKind.Other;
+    public float Radius { get; }
+    public JVector HalfSize { get; }
 
     /// <summary>
     /// Pairs the world tracks at all: never two shapes of one body, never two shapes without a rigid body
@@ -60,3 +75,5 @@ internal sealed class ColliderShape : TransformedShape
 
     static float MaxOf(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 }
+
+internal enum PrimitiveKind { Other, Sphere, Box }

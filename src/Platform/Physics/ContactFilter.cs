@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 
 namespace Tapline.Platform;
@@ -6,17 +7,20 @@ namespace Tapline.Platform;
 /// The one pair filter of the physics world: layers, then trigger pairs (tested for overlap, recorded
 /// and never turned into contacts), then body pairs held by a joint, then pairs in which neither body
 /// can move in answer (frozen, kinematic, still): those are only tested for touching, for the dynamic
-/// body's collision events, and never solved. It reads the scene and writes only the pair record, never the world.
+/// body's collision events, and never solved. It reads the scene, writes the pair record, and hands the
+/// world the contacts of the pairs it works out itself (spheres with spheres and boxes).
 /// </summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
+    readonly World world;
     readonly PhysicsSettings settings;
     readonly ContactReport report;
     /// <summary>Body pairs held together by joints, with how many joints hold each.</summary>
     readonly Dictionary<long, int> jointedBodies = new();
 
-    public ContactFilter(PhysicsSettings settings, ContactReport report)
+    public ContactFilter(World world, PhysicsSettings settings, ContactReport report)
     {
+        this.world = world;
         this.settings = settings;
         this.report = report;
     }
@@ -33,7 +37,12 @@ internal sealed class ContactFilter : IBroadPhaseFilter
             return false;
         }
         if (a.OnRigidBody && b.OnRigidBody && jointedBodies.ContainsKey(PairKey.Of(ca.Holder!.Id, cb.Holder!.Id))) return false;
-        if (MovesInAnswer(ca) || MovesInAnswer(cb)) return true;
+        if (MovesInAnswer(ca) || MovesInAnswer(cb))
+        {
+            if (!PrimitiveContacts.CoversContact(a, b)) return true; // the library's own search
+            RegisterOwnContact(a, b);
+            return false;
+        }
         if ((ca.Holder!.IsDynamic || cb.Holder!.IsDynamic) && Overlap(a, b)) report.RecordCollision(ca, cb);
         return false;
     }
@@ -41,8 +50,23 @@ internal sealed class ContactFilter : IBroadPhaseFilter
     /// <summary>A dynamic body with at least one axis free: a contact can push it.</summary>
     static bool MovesInAnswer(ColliderEntry c) => c.Holder is { IsDynamic: true, AppliedFreeze: not FreezeAxes.All };
 
+    /// <summary>
+    /// The contact of a covered pair, registered as the library's own detection would: shapes in the order
+    /// of their ids, and only while one body is awake.
+    /// </summary>
+    void RegisterOwnContact(ColliderShape a, ColliderShape b)
+    {
+        if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (!ba.Data.IsActive && !bb.Data.IsActive) return;
+        if (PrimitiveContacts.Touch(a, b, out var onA, out var onB, out var normal))
+            world.RegisterContact(a.ShapeId, b.ShapeId, ba, bb, onA, onB, normal);
+    }
+
     static bool Overlap(ColliderShape a, ColliderShape b)
     {
+        if (PrimitiveContacts.CoversOverlap(a, b)) return PrimitiveContacts.Overlap(a, b);
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);

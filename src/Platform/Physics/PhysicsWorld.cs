@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
         };
         FitSubsteps();
         report = new ContactReport(scene);
-        filter = new ContactFilter(scene.Engine.Physics, report);
+        filter = new ContactFilter(world, scene.Engine.Physics, report);
         world.BroadPhaseFilter = filter;
         world.DynamicTree.Filter = ColliderShape.MayPair;
     }
