@@ -113,6 +113,7 @@ public sealed class Scene
         c.OnRegistered(this);
         if (c is not Script s) return;
         s.Overrides = Script.OverridesOf(s.GetType());
+        s.Owner.ScriptMoments |= s.Overrides;
         scripts.Add(s);
         if ((s.Overrides & MomentMask.PointerHover) != 0) HoverScripts++;
         if (!building && s.Owner.ActiveInHierarchy) Load(s);
@@ -219,6 +220,7 @@ public sealed class Scene
             Routines.StopAll(s);
             scripts.Remove(s);
             if ((s.Overrides & MomentMask.PointerHover) != 0) HoverScripts--;
+            s.Owner.RecountScriptMoments();
         }
     }
 
@@ -368,6 +370,8 @@ public sealed class Scene
             Moment.CollisionEnter => MomentMask.CollisionEnter,
             _ => MomentMask.CollisionStay,
         };
+        // most contacts touch objects none of whose scripts listen for them (a carried block's stays, a wall's)
+        if ((target.ScriptMoments & mask) == 0) return;
         var list = target.Components;
         for (int i = 0; i < list.Count; i++)
         {

@@ -230,6 +230,16 @@ public sealed class SceneObject
 
     internal void RemoveComponentInternal(Component component) => components.Remove(component);
 
+    /// <summary>Every moment some live script of this object listens for: contacts for no one are not handed round.</summary>
+    internal MomentMask ScriptMoments;
+
+    internal void RecountScriptMoments()
+    {
+        ScriptMoments = MomentMask.None;
+        foreach (var c in components)
+            if (c is Script { IsRemoved: false } s) ScriptMoments |= s.Overrides;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

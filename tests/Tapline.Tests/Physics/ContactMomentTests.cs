@@ -48,4 +48,27 @@ public class ContactMomentTests
         engine.Steps(2);
         Assert.Equal(heard, Heard(script));
     }
+
+    [Fact]
+    public void Listeners_that_come_and_go_on_an_object_already_in_contact_hear_only_while_they_are_there()
+    {
+        SceneObject box = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            var block = s.Box("block", new Vector3(0, 2, 0), new Vector3(0.5f, 0.5f, 0.5f));
+            block.Body(gravity: false).Freeze = FreezeAxes.All;
+            box = s.Box("box", new Vector3(0, 2, 0), Vector3.One, trigger: true);
+            box.AddComponent<OnlyCollisionEnter>(); // listens, but not for this
+        });
+        engine.Steps(3);
+        var first = box.AddComponent<OnlyTriggerStay>();
+        engine.Steps(3);
+        var second = box.AddComponent<OnlyTriggerStay>();
+        engine.Scene.Destroy(first);
+        engine.Steps(3);
+        engine.Scene.Destroy(second);
+        engine.Steps(2);
+        // each hears the steps it was there for, and the step of the frame at whose end it goes
+        Assert.Equal((4, 4), (first.Heard, second.Heard));
+    }
 }
