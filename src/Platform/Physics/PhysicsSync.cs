@@ -317,7 +317,13 @@ public sealed partial class PhysicsWorld
                 kinematic.Velocity = JVector.Zero;
                 entry.KinematicMoving = false;
             }
-            if (entry.Body == null || !entry.IsDynamic) continue;
+            if (entry.Body is not { } body || !entry.IsDynamic) continue;
+            // a body frozen on every axis never moves its object, so where it comes in the order does not matter
+            if (body.AllowedMotion == MotionAxes.None)
+            {
+                ReadVelocity(entry, body);
+                continue;
+            }
             entry.Depth = DepthOf(entry.Owner);
             writeOrder.Add(entry);
         }
@@ -325,16 +331,18 @@ public sealed partial class PhysicsWorld
         foreach (var entry in writeOrder)
         {
             var body = entry.Body!;
-            var rb = entry.Component!;
-            if (body.AllowedMotion != MotionAxes.None)
-            {
-                entry.Owner.Position = body.Position.ToNumerics();
-                entry.Owner.Rotation = body.Orientation.ToNumerics();
-            }
+            entry.Owner.Position = body.Position.ToNumerics();
+            entry.Owner.Rotation = body.Orientation.ToNumerics();
             entry.SyncedPose = entry.Owner.PoseVersion;
-            rb.velocity = body.Velocity.ToNumerics();
-            rb.angularVelocity = entry.ReadBackAngularVelocity = body.AngularVelocity.ToNumerics();
+            ReadVelocity(entry, body);
         }
+    }
+
+    static void ReadVelocity(BodyEntry entry, Jitter2.Dynamics.RigidBody body)
+    {
+        var rb = entry.Component!;
+        rb.velocity = body.Velocity.ToNumerics();
+        rb.angularVelocity = entry.ReadBackAngularVelocity = body.AngularVelocity.ToNumerics();
     }
 
     static readonly Comparison<BodyEntry> ParentsFirst = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);

@@ -77,4 +77,23 @@ public class StillPairTests
         Assert.Equal(1, log.Count("hit right"));
         Assert.Equal(19, log.Count("touch right"));
     }
+
+    [Fact]
+    public void A_frozen_block_on_a_falling_body_is_found_where_the_body_has_carried_it()
+    {
+        SceneObject block = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            var crate = s.Box("crate", new Vector3(0, 10, 0), Vector3.One);
+            crate.Body();
+            block = s.Box("block", new Vector3(3, 10, 0), Vector3.One);
+            Make(block, "frozen");
+            block.SetParent(crate);
+        });
+        engine.Steps(60);
+        Assert.True(block.Position.Y < 6, "the crate fell and took the block with it");
+        // a short ray down onto the block where it is now: one where it was would miss it
+        var hit = engine.Scene.Physics.Raycast(new Vector3(3, block.Position.Y + 1.5f, 0), -Vector3.UnitY, 2);
+        Assert.Equal("block", hit?.Collider.Owner.Name);
+    }
 }
