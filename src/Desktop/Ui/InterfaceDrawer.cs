@@ -54,7 +54,7 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
                 case TextLabel l: Label(l, scale); break;
                 case Button b: Button(b, scale); break;
                 case Slider s: Slider(s, scale); break;
-                case Image i: Sprites.Draw(i.Sprite, Px(i.Rect, scale), i.Colour); break;
+                case Image i: Picture(i, scale); break;
             }
         }
     }
@@ -64,6 +64,13 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     {
         if (outline && !drawingPicture) baked.Draw(text, at, size, colour, anchor);
         else TextPainter.Draw(font, text, at, size, colour, anchor, outline);
+        if (drawingPicture) Cover(TextPainter.Bounds(font, text, at, size, anchor, outline));
+    }
+
+    /// <summary>While the interface's picture is drawn, where something went into it.</summary>
+    void Cover(Rectangle drawn)
+    {
+        if (drawingPicture) layer.Cover(drawn);
     }
 
     static Rectangle Px(ScreenRect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
@@ -71,10 +78,18 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     /// <summary>Raylib's roundness is the corner radius as a share of the shorter side.</summary>
     static float Roundness(Rectangle r, float radius) => Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height)), 0, 1);
 
-    static void Panel(Panel p, float s)
+    void Panel(Panel p, float s)
     {
         var r = Px(p.Rect, s);
         Raylib.DrawRectangleRounded(r, Roundness(r, p.CornerRadius * s), 10, GpuMesh.ToColor(p.Colour));
+        Cover(r);
+    }
+
+    void Picture(Image i, float s)
+    {
+        var r = Px(i.Rect, s);
+        Sprites.Draw(i.Sprite, r, i.Colour);
+        Cover(r);
     }
 
     void Label(TextLabel l, float s)
@@ -92,6 +107,8 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
         float round = Roundness(face, 18 * s);
         Raylib.DrawRectangleRounded(edge, round, 10, GpuMesh.ToColor(look.EdgeColour));
         Raylib.DrawRectangleRounded(face, round, 10, GpuMesh.ToColor(look.FaceColour));
+        Cover(edge);
+        Cover(face);
         var shine = new Rectangle(face.X + face.Width * 0.06f, face.Y + face.Height * 0.1f, face.Width * 0.88f, face.Height * 0.28f);
         Raylib.DrawRectangleRounded(shine, 1, 8, new Color(255, 255, 255, 40));
         var centre = new Vector2(face.X + face.Width / 2, face.Y + face.Height / 2);
@@ -100,14 +117,16 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
             float icon = face.Height * 0.6f;
             bool alone = b.Label.Length == 0;
             var at = alone ? centre : new Vector2(face.X + face.Height * 0.55f, centre.Y);
-            Sprites.Draw(b.Icon, new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), look.LabelColour);
+            var iconRect = new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon);
+            Sprites.Draw(b.Icon, iconRect, look.LabelColour);
+            Cover(iconRect);
             if (!alone) centre.X += face.Height * 0.3f;
         }
         Text(b.Label, centre, b.FontSize * s, look.LabelColour, TextPainter.Anchor.Centre, outline: true);
         if (!b.Clickable && b.Icon.Length == 0 && b.Label.Length == 0) Sprites.Draw("lock", face, look.LabelColour);
     }
 
-    static void Slider(Slider sl, float s)
+    void Slider(Slider sl, float s)
     {
         var parts = WidgetLook.Slider(sl.Rect, sl.Value);
         var track = Px(parts.Track, s);
@@ -117,5 +136,8 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
         var knob = new Vector2(parts.KnobX, parts.KnobY) * s;
         Raylib.DrawCircleV(knob + new Vector2(0, 2 * s), parts.KnobRadius * s, new Color(30, 30, 50, 120));
         Raylib.DrawCircleV(knob, parts.KnobRadius * s, GpuMesh.ToColor(sl.Colour));
+        float reach = parts.KnobRadius * s + 1;
+        Cover(track);
+        Cover(new Rectangle(knob.X - reach, knob.Y - reach, 2 * reach, 2 * reach + 2 * s));
     }
 }

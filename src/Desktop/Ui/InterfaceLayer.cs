@@ -9,11 +9,14 @@ namespace Tapline.Desktop.Ui;
 /// The whole interface as one picture while it stands still. Widgets are shapes, icons and outlined
 /// text, many layers per button, and on a software rasteriser they cost as much as the world behind
 /// them; a screen whose widgets all look the same two frames running is drawn once into a texture
-/// between frames and from then on costs one quad, which gives what drawing the widgets one by one would.
+/// between frames and from then on costs a few quads, which give what drawing the widgets one by one would.
+/// Only the parts of the picture something was drawn in are laid over: a level's counters along the top
+/// should not cost a blend of every pixel of the screen.
 /// </summary>
 public sealed class InterfaceLayer : IDisposable
 {
     RenderTexture2D picture;
+    readonly CoveredBands covered = new();
     /// <summary>The looks the picture shows and those of the last frame; whether the last two frames looked alike.</summary>
     (int, int) shown, last;
     bool hasPicture, lastTwoAlike;
@@ -29,7 +32,7 @@ public sealed class InterfaceLayer : IDisposable
         lastTwoAlike = looks == last;
         last = looks;
         if (!hasPicture || looks != shown || picture.Texture.Width != (int)size.X || picture.Texture.Height != (int)size.Y) return false;
-        Pictures.Draw(picture, Vector2.Zero);
+        Pictures.DrawParts(picture, covered.Parts);
         return true;
     }
 
@@ -47,8 +50,12 @@ public sealed class InterfaceLayer : IDisposable
             picture = Raylib.LoadRenderTexture(w, h);
         }
         Pictures.BeginDrawing(picture);
+        covered.Start(w, h);
         return true;
     }
+
+    /// <summary>While the picture is drawn: something went into it here.</summary>
+    public void Cover(Rectangle drawn) => covered.Add(drawn);
 
     public void EndPicture()
     {

@@ -30,11 +30,24 @@ internal static class Pictures
     /// <summary>Lays a picture over the current target with its top left at a point, faded by an alpha.</summary>
     public static void Draw(RenderTexture2D picture, Vector2 topLeft, byte alpha = 255)
     {
-        var t = picture.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // render targets come out upside down; a negative source height turns them the right way up.
-        // Premultiplied colour fades with the alpha in every channel.
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(topLeft.X, topLeft.Y, t.Width, t.Height), Vector2.Zero, 0, new Color(alpha, alpha, alpha, alpha));
+        DrawPart(picture, new Rectangle(0, 0, picture.Texture.Width, picture.Texture.Height), topLeft, alpha);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Lays the given parts of a picture over the current target at the same places, the picture's top left at the target's.</summary>
+    public static void DrawParts(RenderTexture2D picture, IReadOnlyList<Rectangle> parts)
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < parts.Count; i++) DrawPart(picture, parts[i], new Vector2(parts[i].X, parts[i].Y));
+        Raylib.EndBlendMode();
+    }
+
+    static void DrawPart(RenderTexture2D picture, Rectangle part, Vector2 at, byte alpha = 255)
+    {
+        // render targets come out upside down: the part's rows are counted from the bottom, and a negative
+        // source height turns them the right way up. Premultiplied colour fades with the alpha in every channel.
+        var source = new Rectangle(part.X, picture.Texture.Height - part.Y - part.Height, part.Width, -part.Height);
+        Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(at.X, at.Y, part.Width, part.Height), Vector2.Zero, 0, new Color(alpha, alpha, alpha, alpha));
     }
 }

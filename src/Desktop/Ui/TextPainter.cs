@@ -36,6 +36,16 @@ public static class TextPainter
     /// <summary>How far the outline reaches out of the letters (its drop reaches half as far again).</summary>
     public static float OutlineWidth(float size) => MathF.Max(1, size / 16);
 
+    /// <summary>Everything drawing the text can touch: its letters, their outline and its drop, and a little for overhanging glyphs.</summary>
+    public static Rectangle Bounds(Font font, string text, Vector2 at, float size, Anchor anchor, bool outline)
+    {
+        if (text.Length == 0 || size < 1) return default;
+        var pos = TopLeft(font, text, at, size, anchor);
+        var extent = Raylib.MeasureTextEx(font, text, size, Spacing(size));
+        float reach = (outline ? OutlineWidth(size) * 1.5f : 0) + size * 0.1f + 1;
+        return new Rectangle(pos.X - reach, pos.Y - reach, extent.X + 2 * reach, extent.Y + 2 * reach);
+    }
+
     /// <summary>The whole-pixel top left corner of text placed by its anchor point.</summary>
     public static Vector2 TopLeft(Font font, string text, Vector2 at, float size, Anchor anchor)
     {

@@ -81,9 +81,10 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    // The first frames draw the widgets one by one; once the screen has stood still it comes from one
-    // picture, which must look the same: the top of the level card, which the world hardly shows through
-    // (below it the start button lights up as the pointer comes to rest on it).
+    // The first frames draw the widgets one by one; once the screen has stood still it comes from the
+    // covered parts of one picture, which must look the same: the top of the level card, which the world
+    // hardly shows through (below it the start button lights up as the pointer comes to rest on it), and
+    // the hint along the bottom, a translucent strip of its own far from the card.
     [Fact]
     public void The_interface_drawn_from_its_picture_looks_as_drawn_widget_by_widget()
     {
@@ -91,20 +92,23 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
         var (a, b) = shots;
         try
         {
-            int pixels = 0, far = 0;
-            double difference = 0;
-            for (int y = 280; y < 440; y++)
-                for (int x = 60; x < 480; x++)
-                {
-                    var ca = Raylib.GetImageColor(a, x, y);
-                    var cb = Raylib.GetImageColor(b, x, y);
-                    int d = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
-                    difference += d;
-                    if (d > 24) far++;
-                    pixels++;
-                }
-            Assert.True(difference / pixels < 2, $"the card differs by {difference / pixels:0.00} per pixel");
-            Assert.True(far < pixels / 100, $"{far} of {pixels} pixels of the card differ by more than 24");
+            foreach (var (name, left, top, right, bottom) in new[] { ("card", 60, 280, 480, 440), ("hint", 0, 900, 540, 960) })
+            {
+                int pixels = 0, far = 0;
+                double difference = 0;
+                for (int y = top; y < bottom; y++)
+                    for (int x = left; x < right; x++)
+                    {
+                        var ca = Raylib.GetImageColor(a, x, y);
+                        var cb = Raylib.GetImageColor(b, x, y);
+                        int d = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
+                        difference += d;
+                        if (d > 24) far++;
+                        pixels++;
+                    }
+                Assert.True(difference / pixels < 2, $"the {name} differs by {difference / pixels:0.00} per pixel");
+                Assert.True(far < pixels / 100, $"{far} of {pixels} pixels of the {name} differ by more than 24");
+            }
         }
         finally
         {
