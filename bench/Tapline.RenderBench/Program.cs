@@ -13,6 +13,8 @@ using Tapline.RenderBench;
 int frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
 string sceneName = args.Length > 1 ? args[1] : "ArtKit";
 const int Warmup = 60;
+/// <summary>Frames of one side before the other takes its turn.</summary>
+const int Block = 30;
 const int Width = 540, Height = 960;
 
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -40,12 +42,13 @@ var renderer = new SceneRenderer();
 var ui = new InterfaceDrawer(font);
 var game = new FrameTimes("game window (engine + draw)");
 var drawOnly = new FrameTimes("game renderer (draw only)");
+var bare = new FrameTimes("bare raylib loop");
 var clock = new Stopwatch();
 var me = Process.GetCurrentProcess();
 TimeSpan cpuGame = TimeSpan.Zero, cpuBare = TimeSpan.Zero;
-for (int f = 0; f < Warmup + frames; f++)
+
+void GameFrame(bool measured)
 {
-    if (f == Warmup) { me.Refresh(); cpuGame = me.TotalProcessorTime; }
     clock.Restart();
     engine.RunFrame(1f / 60);
     double engineMs = clock.Elapsed.TotalMilliseconds;
@@ -55,14 +58,12 @@ for (int f = 0; f < Warmup + frames; f++)
     ui.Draw(engine.Scene, 1, new Vector2(Width, Height));
     Raylib.EndDrawing();
     ui.EndFrame();
-    if (f < Warmup) continue;
+    if (!measured) return;
     game.Add(clock.Elapsed.TotalMilliseconds);
     drawOnly.Add(clock.Elapsed.TotalMilliseconds - engineMs);
 }
-me.Refresh(); cpuGame = me.TotalProcessorTime - cpuGame;
-int drawn = renderer.DrawnMeshes;
-results.Add(game.Summary());
-results.Add(drawOnly.Summary());
+
+for (int f = 0; f < Warmup; f++) GameFrame(measured: false);
 
 // The bare loop: every mesh of the scene uploaded once and drawn with the default material, no culling, no extras.
 var cam = engine.Scene.MainCamera!;
@@ -76,10 +77,9 @@ foreach (var d in engine.Scene.Rendering.Drawables)
         draws.Add((gpu, Space.ToGpu(r.Owner.WorldMatrix), GpuMesh.ToColor(r.Material.Colour)));
     }
 var material = Raylib.LoadMaterialDefault();
-var bare = new FrameTimes("bare raylib loop");
-for (int f = 0; f < Warmup + frames; f++)
+
+void BareFrame(bool measured)
 {
-    if (f == Warmup) { me.Refresh(); cpuBare = me.TotalProcessorTime; }
     clock.Restart();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.SkyBlue);
@@ -91,9 +91,27 @@ for (int f = 0; f < Warmup + frames; f++)
     }
     Raylib.EndMode3D();
     Raylib.EndDrawing();
-    if (f >= Warmup) bare.Add(clock.Elapsed.TotalMilliseconds);
+    if (measured) bare.Add(clock.Elapsed.TotalMilliseconds);
 }
-me.Refresh(); cpuBare = me.TotalProcessorTime - cpuBare;
+
+for (int f = 0; f < Warmup; f++) BareFrame(measured: false);
+
+// The two take turns in short blocks, so that a machine that slows down or speeds up during the run
+// weighs on both alike.
+TimeSpan Cpu() { me.Refresh(); return me.TotalProcessorTime; }
+for (int done = 0; done < frames; done += Block)
+{
+    int block = Math.Min(Block, frames - done);
+    var before = Cpu();
+    for (int f = 0; f < block; f++) GameFrame(measured: true);
+    var between = Cpu();
+    for (int f = 0; f < block; f++) BareFrame(measured: true);
+    cpuGame += between - before;
+    cpuBare += Cpu() - between;
+}
+int drawn = renderer.DrawnMeshes;
+results.Add(game.Summary());
+results.Add(drawOnly.Summary());
 results.Add(bare.Summary());
 results.Add($"cpu per frame: game {cpuGame.TotalMilliseconds / frames:F2} ms, bare {cpuBare.TotalMilliseconds / frames:F2} ms");
 results.Add($"meshes: game renderer drew {drawn} after culling; the bare loop draws all {draws.Count}");
