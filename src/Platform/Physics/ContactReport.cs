@@ -48,9 +48,11 @@ internal sealed class ContactReport
         foreach (var (key, pair) in lastTriggers)
             if (!triggers.ContainsKey(key)) events.Add(new Event(Moment.TriggerLeave, key, pair.A, pair.B));
         foreach (var (key, pair) in triggers)
-            events.Add(new Event(lastTriggers.ContainsKey(key) ? Moment.TriggerStay : Moment.TriggerEnter, key, pair.A, pair.B));
+            if (!lastTriggers.ContainsKey(key)) events.Add(new Event(Moment.TriggerEnter, key, pair.A, pair.B));
+            else if (Heard(pair, MomentMask.TriggerStay)) events.Add(new Event(Moment.TriggerStay, key, pair.A, pair.B));
         foreach (var (key, pair) in collisions)
-            events.Add(new Event(lastCollisions.ContainsKey(key) ? Moment.CollisionStay : Moment.CollisionEnter, key, pair.A, pair.B));
+            if (!lastCollisions.ContainsKey(key)) events.Add(new Event(Moment.CollisionEnter, key, pair.A, pair.B));
+            else if (Heard(pair, MomentMask.CollisionStay)) events.Add(new Event(Moment.CollisionStay, key, pair.A, pair.B));
 
         for (int i = 0; i < events.Count; i++)
         {
@@ -68,6 +70,14 @@ internal sealed class ContactReport
         }
         events.Clear();
     }
+
+    /// <summary>
+    /// Whether any script of either side listens for a stay: most pairs that go on touching (a carried
+    /// block and its neighbours) have no one to tell, and their stays are not handed round.
+    /// </summary>
+    static bool Heard(Pair pair, MomentMask stay) => ((ListeningOf(pair.A) | ListeningOf(pair.B)) & stay) != 0;
+
+    static MomentMask ListeningOf(ColliderEntry side) => side.Collider.Owner.ScriptMoments | (side.BodyObject?.ScriptMoments ?? MomentMask.None);
 
     /// <summary>Forgets every pair (the world is going away).</summary>
     public void Clear()

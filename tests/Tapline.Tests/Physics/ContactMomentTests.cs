@@ -71,4 +71,22 @@ public class ContactMomentTests
         // each hears the steps it was there for, and the step of the frame at whose end it goes
         Assert.Equal((4, 4), (first.Heard, second.Heard));
     }
+
+    [Fact]
+    public void A_body_hears_the_stays_of_a_collider_below_it_when_only_the_body_listens()
+    {
+        OnlyTriggerStay listener = null!;
+        var engine = PhysicsScenes.Start(s =>
+        {
+            var crate = s.Create("crate");
+            crate.Position = new Vector3(0, 2, 0);
+            crate.Body(gravity: false).Freeze = FreezeAxes.All;
+            listener = crate.AddComponent<OnlyTriggerStay>();
+            var foot = s.Box("foot", new Vector3(0, 1, 0), new Vector3(0.5f, 0.5f, 0.5f));
+            foot.SetParent(crate);
+            s.Box("puddle", new Vector3(0, 1, 0), Vector3.One, trigger: true);
+        });
+        engine.Steps(5);
+        Assert.Equal(4, listener.Heard);
+    }
 }
