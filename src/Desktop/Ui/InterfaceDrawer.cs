@@ -11,8 +11,9 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
 {
     readonly BakedText baked = new(font);
     readonly InterfaceLayer layer = new();
-    /// <summary>What the last frame drew, for its picture between frames.</summary>
-    Scene? lastScene;
+    /// <summary>The widgets of the last frame, in drawing order, collected once a frame; its picture is made of them between frames.</summary>
+    readonly List<Widget> widgets = new();
+    bool drawnAny;
     float lastScale;
     Vector2 lastSize;
     /// <summary>While the interface's own picture is drawn, text goes straight in rather than from its pictures.</summary>
@@ -23,17 +24,18 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     /// <summary>Draws the interface for a target of the given pixel size; the caller has begun drawing to it.</summary>
     public void Draw(Scene scene, float scale, Vector2 size)
     {
-        (lastScene, lastScale, lastSize) = (scene, scale, size);
-        if (!layer.TryDraw(scene, scale, size)) DrawWidgets(scene, scale);
+        scene.Interface.CollectInDrawOrder(widgets);
+        (drawnAny, lastScale, lastSize) = (true, scale, size);
+        if (!layer.TryDraw(widgets, scale, size)) DrawWidgets(scale);
     }
 
     /// <summary>Between frames, outside any render target: readies the pictures the last frame asked for.</summary>
     public void EndFrame()
     {
         baked.EndFrame();
-        if (lastScene == null || !layer.BeginPicture(lastSize)) return;
+        if (!drawnAny || !layer.BeginPicture(lastSize)) return;
         drawingPicture = true;
-        DrawWidgets(lastScene, lastScale);
+        DrawWidgets(lastScale);
         drawingPicture = false;
         layer.EndPicture();
     }
@@ -44,9 +46,9 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
         layer.Dispose();
     }
 
-    void DrawWidgets(Scene scene, float scale)
+    void DrawWidgets(float scale)
     {
-        foreach (var w in scene.Interface.InDrawOrder())
+        foreach (var w in widgets)
         {
             switch (w)
             {

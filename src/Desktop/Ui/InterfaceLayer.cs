@@ -26,9 +26,9 @@ public sealed class InterfaceLayer : IDisposable
     /// be drawn one by one. The looks are a pair of independent hashes of everything the widgets show, so
     /// that a stale picture would need two coincidences at once.
     /// </summary>
-    public bool TryDraw(Scene scene, float scale, Vector2 size)
+    public bool TryDraw(IReadOnlyList<Widget> widgets, float scale, Vector2 size)
     {
-        var looks = Looks(scene, scale, size);
+        var looks = Looks(widgets, scale, size);
         lastTwoAlike = looks == last;
         last = looks;
         if (!hasPicture || looks != shown || picture.Texture.Width != (int)size.X || picture.Texture.Height != (int)size.Y) return false;
@@ -64,7 +64,7 @@ public sealed class InterfaceLayer : IDisposable
         hasPicture = true;
     }
 
-    static (int, int) Looks(Scene scene, float scale, Vector2 size)
+    static (int, int) Looks(IReadOnlyList<Widget> widgets, float scale, Vector2 size)
     {
         var a = new HashCode();
         var b = new HashCode();
@@ -76,8 +76,9 @@ public sealed class InterfaceLayer : IDisposable
         }
         Add(scale);
         Add(size);
-        foreach (var w in scene.Interface.InDrawOrder())
+        for (int k = 0; k < widgets.Count; k++)
         {
+            var w = widgets[k];
             Add(w.GetType());
             Add(w.Rect);
             Add(w.Colour);
