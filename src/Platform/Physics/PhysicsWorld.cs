@@ -40,10 +40,12 @@ public sealed partial class PhysicsWorld : IDisposable
         filter = new ContactFilter(world, scene.Engine.Physics, report);
         world.BroadPhaseFilter = filter;
         world.DynamicTree.Filter = ColliderShape.MayPair;
+        CandidatePairTable.StartSmall(world.DynamicTree);
     }
 
     public IReadOnlyList<RigidBody> Bodies => bodies;
     public IReadOnlyList<Collider> Colliders => colliders;
+    internal int? CandidatePairSlots => CandidatePairTable.Slots(world.DynamicTree);
 
     internal void AddBody(RigidBody b)
     {
