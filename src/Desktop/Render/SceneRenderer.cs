@@ -22,6 +22,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     const float SkyDepth = -0.99999f;
     /// <summary>Skinned bounds grow with their blend shapes; cull them with room to spare.</summary>
     const float SkinnedBoundsMargin = 1.8f;
+    /// <summary>Meshes handed to the driver at a time, so that a software rasteriser draws some while the next are sent.</summary>
+    const int MeshesPerFlush = 16;
 
     readonly LitShader shader = new();
     readonly Dictionary<GameMesh, (int version, GpuMesh gpu)> meshes = new(ReferenceEqualityComparer.Instance);
@@ -148,7 +150,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.SetUnlit(r.Material.Unlit);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMesh.ToColor(r.Material.Colour);
         Raylib.DrawMesh(gpu.Mesh, material, Space.ToGpu(world));
-        DrawnMeshes++;
+        if (++DrawnMeshes % MeshesPerFlush == 0) DriverFlush.Now();
     }
 
     void DrawSeeThrough()
