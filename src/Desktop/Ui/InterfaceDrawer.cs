@@ -13,7 +13,6 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     readonly InterfaceLayer layer = new();
     /// <summary>The widgets of the last frame, in drawing order, collected once a frame; its picture is made of them between frames.</summary>
     readonly List<Widget> widgets = new();
-    bool drawnAny;
     float lastScale;
     Vector2 lastSize;
     /// <summary>While the interface's own picture is drawn, text goes straight in rather than from its pictures.</summary>
@@ -25,15 +24,18 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     public void Draw(Scene scene, float scale, Vector2 size)
     {
         scene.Interface.CollectInDrawOrder(widgets);
-        (drawnAny, lastScale, lastSize) = (true, scale, size);
+        (lastScale, lastSize) = (scale, size);
         if (!layer.TryDraw(widgets, scale, size)) DrawWidgets(scale);
     }
 
-    /// <summary>Between frames, outside any render target: readies the pictures the last frame asked for.</summary>
+    /// <summary>
+    /// Between frames, outside any render target: readies the pictures the last frame asked for (the
+    /// interface's own only once two drawn frames looked alike, so never before the first).
+    /// </summary>
     public void EndFrame()
     {
         baked.EndFrame();
-        if (!drawnAny || !layer.BeginPicture(lastSize)) return;
+        if (!layer.BeginPicture(lastSize)) return;
         drawingPicture = true;
         DrawWidgets(lastScale);
         drawingPicture = false;
@@ -66,6 +68,7 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     {
         if (outline && !drawingPicture) baked.Draw(text, at, size, colour, anchor);
         else TextPainter.Draw(font, text, at, size, colour, anchor, outline);
+        // measuring the text costs, so only while the picture is drawn
         if (drawingPicture) Cover(TextPainter.Bounds(font, text, at, size, anchor, outline));
     }
 
