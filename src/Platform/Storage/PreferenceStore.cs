@@ -5,18 +5,23 @@ namespace Tapline.Platform;
 
 /// <summary>
 /// The player's saved values: integers and strings by key. Kept as a JSON object in one file, written
-/// atomically (a temporary file, flushed to disk, then renamed over the old one) at the end of any
-/// frame that changed a value and when the app quits, so a crash never leaves a half-written file.
-/// An unreadable file is kept aside as a backup; the game starts with every value it could read.
+/// atomically (see <see cref="SaveFile"/>) at the end of any frame that changed a value and when the app
+/// quits, so a crash never leaves a half-written file. A damaged file is kept aside as a backup and the
+/// game starts with every value it could read. A save is never overwritten unseen: when it exists but
+/// cannot be read, is not a regular file, is held by another running copy of the game or was changed by
+/// one since it was read, the store says so once and keeps its values in memory only.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     /// <summary>Files larger than this are not read whole (a damaged or hostile file).</summary>
     public const long MaxFileBytes = 16 * 1024 * 1024;
     const int MaxDepth = 64;
+    static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     readonly Action<string>? report;
+    SaveRead? loaded;
+    SaveLock? saveLock;
     bool writeFailing;
 
     PreferenceStore(string? path, Action<string>? report)
@@ -27,10 +32,12 @@ public sealed class PreferenceStore
 
     /// <summary>The file this store saves to; null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
+    /// <summary>True when nothing will be written: no file was given, or the file given must be left alone.</summary>
+    public bool InMemoryOnly { get; private set; }
     public bool IsDirty { get; private set; }
     public IReadOnlyDictionary<string, object> Values => values;
 
-    public static PreferenceStore InMemory() => new(null, null);
+    public static PreferenceStore InMemory() => new(null, null) { InMemoryOnly = true };
 
     /// <summary>Opens the store at a path, reading what it can. Problems are told through <paramref name="report"/>, once each.</summary>
     public static PreferenceStore Open(string path, Action<string>? report = null)
@@ -89,21 +96,15 @@ public sealed class PreferenceStore
     public bool Save()
     {
         if (!IsDirty) return true;
-        if (FilePath == null)
-        {
-            IsDirty = false;
-            return true;
-        }
-        var temp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            if (!InMemoryOnly && saveLock == null) TakeTheSave();
+            if (InMemoryOnly)
             {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
+                IsDirty = false;
+                return true;
             }
-            File.Move(temp, FilePath, overwrite: true);
+            SaveFile.Replace(FilePath!, Serialize());
             IsDirty = false;
             if (writeFailing) report?.Invoke($"preferences saved again to {FilePath}");
             writeFailing = false;
@@ -111,11 +112,46 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             if (!writeFailing) report?.Invoke($"could not save preferences to {FilePath}: {e.Message}; the previous file is kept");
             writeFailing = true;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Before the first write: takes the save's lock, and makes sure the file is still the one read, so
+    /// that values read before another copy of the game wrote are never written over its own.
+    /// Otherwise the store goes over to memory only.
+    /// </summary>
+    void TakeTheSave()
+    {
+        saveLock = SaveLock.TryTake(FilePath!);
+        if (saveLock == null)
+        {
+            KeepToMemory($"preferences {FilePath} are in use by another running copy of the game; this one plays with values in memory only and saves nothing");
+            return;
+        }
+        if (loaded != null && !loaded.SameAs(SaveFile.Read(FilePath!, MaxFileBytes)))
+        {
+            saveLock.Dispose();
+            saveLock = null;
+            KeepToMemory($"preferences {FilePath} were changed by another copy of the game since they were read; this one plays with values in memory only and saves nothing");
+            return;
+        }
+        SaveFile.RemoveTemporaries(FilePath!);
+    }
+
+    void KeepToMemory(string why)
+    {
+        InMemoryOnly = true;
+        report?.Invoke(why);
+    }
+
+    /// <summary>Lets go of the save, for another copy of the game to write it.</summary>
+    public void Dispose()
+    {
+        saveLock?.Dispose();
+        saveLock = null;
     }
 
     public byte[] Serialize()
@@ -136,30 +172,30 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        if (FilePath == null || !File.Exists(FilePath)) return;
-        byte[] bytes;
-        try
+        var read = SaveFile.Read(FilePath!, MaxFileBytes);
+        loaded = read;
+        switch (read.Outcome)
         {
-            var info = new FileInfo(FilePath);
-            if (info.Length > MaxFileBytes)
-            {
-                KeepAside($"is {info.Length} bytes, more than the {MaxFileBytes} a preference file may hold");
-                return;
-            }
-            bytes = File.ReadAllBytes(FilePath);
+            case SaveReadOutcome.Unreadable:
+                KeepToMemory($"cannot read preferences from {FilePath}: {read.Problem}; playing with values in memory only, the file is left as it is");
+                break;
+            case SaveReadOutcome.NotRegular:
+                KeepToMemory($"preference path {FilePath} {read.Problem}; playing with values in memory only, it is left as it is");
+                break;
+            case SaveReadOutcome.TooLarge:
+                KeepAside(read.Problem!);
+                break;
+            case SaveReadOutcome.Read when Parse(read.Bytes!) is { } problem:
+                KeepAside(problem);
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            report?.Invoke($"could not read preferences from {FilePath}: {e.Message}; starting with defaults");
-            return;
-        }
-        var problem = Parse(bytes);
-        if (problem != null) KeepAside(problem);
     }
 
     /// <summary>Reads the top-level object key by key, keeping every integer and string read before any fault.</summary>
-    string? Parse(byte[] bytes)
+    string? Parse(ReadOnlySpan<byte> bytes)
     {
+        // Editors on some systems start a UTF-8 file with a byte-order mark, which the JSON reader refuses.
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         if (bytes.Length == 0) return "is empty";
         int skipped = 0;
         try
@@ -202,10 +238,13 @@ public sealed class PreferenceStore
 
     void KeepAside(string problem)
     {
-        var backup = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var stamp = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var backup = stamp;
         try
         {
-            File.Copy(FilePath!, backup, overwrite: true);
+            // Never over another file, nor through a link planted at the name.
+            for (int n = 2; new FileInfo(backup).Exists; n++) backup = $"{stamp}-{n}";
+            File.Copy(FilePath!, backup, overwrite: false);
             report?.Invoke($"preference file {FilePath} {problem}; kept a copy at {backup} and read {values.Count} value(s)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -214,11 +253,6 @@ public sealed class PreferenceStore
         }
         // The next save writes a sound file with what was read.
         IsDirty = true;
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     public override string ToString() => Encoding.UTF8.GetString(Serialize());

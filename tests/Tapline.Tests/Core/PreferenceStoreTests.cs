@@ -47,22 +47,108 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_previous_file_and_says_so_once()
+    public void A_write_that_cannot_be_made_is_told_once_and_made_when_it_can()
     {
         var store = Open();
         store.SetInt("coinswin", 5);
         store.Save();
-        Directory.CreateDirectory(PrefsPath + ".tmp");  // the temporary file cannot be created
+        File.Move(PrefsPath, PrefsPath + ".aside");
+        Directory.CreateDirectory(PrefsPath);  // a folder stands where the save was
         store.SetInt("coinswin", 6);
         Assert.False(store.Save());
         store.SetInt("coinswin", 7);
         Assert.False(store.Save());
         Assert.Single(reports);
-        Assert.Equal(5, PreferenceStore.Open(PrefsPath).GetInt("coinswin"));
-        Directory.Delete(PrefsPath + ".tmp");
+        Assert.Empty(Directory.GetFileSystemEntries(PrefsPath));
+        Directory.Delete(PrefsPath);
         Assert.True(store.Save());
+        Assert.Contains("saved again", reports[1]);
         Assert.Equal(7, PreferenceStore.Open(PrefsPath).GetInt("coinswin"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_object_is_read_past()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"coinswin\": 1000, \"_LastScene\": \"Menu\"}")]);
+        var store = Open();
+        Assert.Equal((1000, "Menu"), (store.GetInt("coinswin"), store.GetString("_LastScene")));
+        Assert.Empty(reports);
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.bad-*"));
+    }
+
+    /// <summary>Links planted where a writer might put its temporary file or its lock; none is written through.</summary>
+    [Fact]
+    public void Links_planted_beside_the_save_are_never_written_through()
+    {
+        var target = Path.Combine(dir, "precious.txt");
+        File.WriteAllText(target, "keep me");
+        foreach (var name in new[] { "prefs.json.tmp", "prefs.json.0000000000000000.tmp", "prefs.json.bad-x" })
+            File.CreateSymbolicLink(Path.Combine(dir, name), target);
+        var store = Open();
+        store.SetInt("coinswin", 9);
+        Assert.True(store.Save());
+        store.SetInt("coinswin", 10);
+        Assert.True(store.Save());
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Equal(10, PreferenceStore.Open(PrefsPath).GetInt("coinswin"));
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_lock_keeps_the_store_from_writing()
+    {
+        var target = Path.Combine(dir, "precious.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(PrefsPath + ".lock", target);
+        var store = Open();
+        store.SetInt("coinswin", 9);
+        Assert.False(store.Save());
+        Assert.Contains("is a link", Assert.Single(reports));
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void A_store_whose_file_another_copy_changed_since_it_was_read_writes_nothing()
+    {
+        File.WriteAllText(PrefsPath, "{\"coinswin\": 1000}");
+        using var late = Open();
+        File.WriteAllText(PrefsPath, "{\"coinswin\": 1423}");  // another copy of the game saved its flight meanwhile
+        late.SetInt("coinswin", late.GetInt("coinswin") + 25);
+        Assert.True(late.Save());
+        Assert.True(late.InMemoryOnly);
+        Assert.Contains("changed by another copy", Assert.Single(reports));
+        Assert.Equal(1423, PreferenceStore.Open(PrefsPath).GetInt("coinswin"));
+        Assert.Equal(1025, late.GetInt("coinswin"));
+    }
+
+    /// <summary>A folder, a pipe or a device where the save should be: refused in a line, never waited on, never replaced.</summary>
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("link to a pipe")]
+    public async Task A_save_path_that_is_not_a_regular_file_is_left_alone(string what)
+    {
+        var fifo = Path.Combine(dir, "fifo");
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(PrefsPath); break;
+            case "pipe": Mkfifo(PrefsPath); break;
+            default: Mkfifo(fifo); File.CreateSymbolicLink(PrefsPath, fifo); break;
+        }
+        var opening = Task.Run(() =>
+        {
+            using var store = Open();
+            store.SetInt("coinswin", 25);
+            return (store.Save(), store.InMemoryOnly, store.GetInt("coinswin"));
+        });
+        Assert.Equal((true, true, 25), await opening.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Single(reports);
+        Assert.NotEqual(PathKind.RegularFile, SaveFile.KindOf(PrefsPath));
+    }
+
+    static void Mkfifo(string path) => System.Diagnostics.Process.Start("mkfifo", new[] { path })!.WaitForExit();
 
     public static TheoryData<string, string[]> DamagedFiles => new()
     {

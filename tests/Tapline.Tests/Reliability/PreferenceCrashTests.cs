@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tapline.Platform;
 using Xunit;
 
@@ -9,15 +8,10 @@ public sealed class PreferenceCrashTests : IDisposable
     readonly string dir = Directory.CreateTempSubdirectory("tapline-kill").FullName;
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    static string WriterPath => Path.Combine(AppContext.BaseDirectory, "Tapline.PrefsWriter.dll");
-
     /// <summary>Starts the writer, lets it write for a random moment, and kills it outright.</summary>
     static void RunAndKill(string prefs, Random random)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(WriterPath);
-        start.ArgumentList.Add(prefs);
-        using var writer = Process.Start(start)!;
+        using var writer = GameProcess.Writer(prefs);
         Assert.Equal("ready", writer.StandardOutput.ReadLine());
         Thread.Sleep(random.Next(0, 40));
         writer.Kill();  // SIGKILL: no handler, no flush
@@ -39,7 +33,7 @@ public sealed class PreferenceCrashTests : IDisposable
             {
                 RunAndKill(prefs, random);
                 var reports = new List<string>();
-                var store = PreferenceStore.Open(prefs, reports.Add);
+                using var store = PreferenceStore.Open(prefs, reports.Add);
                 int g = store.GetInt("generation");
                 if (reports.Count > 0) failures.Add($"kill {k}: {string.Join("; ", reports)}");
                 if (g < last) failures.Add($"kill {k}: generation went back from {last} to {g}");
@@ -47,6 +41,8 @@ public sealed class PreferenceCrashTests : IDisposable
                     || store.GetString("padding").Length != 2000 + g % 3000
                     || store.GetString("Last_login") != LocalClock.Format(new DateTime(2026, 1, 1).AddMinutes(g))))
                     failures.Add($"kill {k}: the values of generation {g} are mixed with others");
+                // Each writer clears what the killed one before it left half-written.
+                if (Directory.GetFiles(dir, $"prefs{w}.json.*.tmp").Length > 1) failures.Add($"kill {k}: temporary files pile up");
                 last = g;
             }
         });
@@ -56,23 +52,29 @@ public sealed class PreferenceCrashTests : IDisposable
     [Fact]
     public void A_full_disk_leaves_the_previous_file_whole_and_is_reported_once()
     {
-        if (!File.Exists("/dev/full")) return;
         var prefs = Path.Combine(dir, "prefs.json");
-        var reports = new List<string>();
-        var store = PreferenceStore.Open(prefs, reports.Add);
-        store.SetInt("coinswin", 300);
-        Assert.True(store.Save());
-        for (int i = 0; i < 3; i++)
+        using (var store = PreferenceStore.Open(prefs))
         {
-            // Every write lands on a device that is always full.
-            File.CreateSymbolicLink(prefs + ".tmp", "/dev/full");
-            store.SetInt("coinswin", 301 + i);
-            Assert.False(store.Save());
+            store.SetInt("coinswin", 300);
+            Assert.True(store.Save());
         }
-        Assert.Single(reports);
-        Assert.Contains("previous file is kept", reports[0]);
+        // The writer may write files of 64 KiB at most: every save of a bigger file runs out of room part way.
+        var (said, errors) = Writer("trap '' XFSZ; ulimit -f 64", prefs, "pad", "200000", "200000", "200000");
+        Assert.Equal("failed failed failed", said);
+        Assert.Single(errors);
+        Assert.Contains("previous file is kept", errors[0]);
         Assert.Equal(300, PreferenceStore.Open(prefs).GetInt("coinswin"));
-        Assert.True(store.Save());
-        Assert.Equal(303, PreferenceStore.Open(prefs).GetInt("coinswin"));
+        Assert.Equal(new[] { "prefs.json", "prefs.json.lock" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+        Assert.Equal("saved", Writer("ulimit -f 64", prefs, "pad", "1000").said);
+        Assert.Equal(1000, PreferenceStore.Open(prefs).GetString("padding").Length);
+    }
+
+    /// <summary>Runs the writer under a shell set-up; what it said on its output, and the lines of its errors.</summary>
+    static (string said, string[] errors) Writer(string setup, params string[] args)
+    {
+        using var writer = GameProcess.Through(setup + "; exec", "Tapline.PrefsWriter.dll", args);
+        var (code, output, errors) = GameProcess.Finish(writer);
+        Assert.True(code == 0, string.Join("\n", errors));
+        return (string.Join(' ', output.Split('\n', StringSplitOptions.RemoveEmptyEntries)), errors);
     }
 }
