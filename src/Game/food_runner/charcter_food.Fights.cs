@@ -165,7 +165,7 @@ public sealed partial class charcter_food
     /// <summary>The dance pays a fixed reward, stored at once.</summary>
     public void setcoins()
     {
-        coinswin += DanceReward;
+        coinswin = CoinArithmetic.Add(coinswin, DanceReward);
         coins.Text = Whole(coinswin);
         Prefs.SetInt("coinswin", coinswin);
     }
