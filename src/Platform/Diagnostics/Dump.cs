@@ -27,9 +27,9 @@ public static class Dump
         json.WriteStartObject();
         json.WriteString("scene", engine.Scenes.ActiveName);
         json.WriteNumber("frame", clock.FrameCount);
-        json.WriteNumber("time", Math.Round(clock.TimeExact, 6));
-        json.WriteNumber("unscaledTime", Math.Round(clock.UnscaledTimeExact, 6));
-        json.WriteNumber("timeScale", clock.TimeScale);
+        json.WritePropertyName("time"); WriteNumber(json, clock.TimeExact, 6);
+        json.WritePropertyName("unscaledTime"); WriteNumber(json, clock.UnscaledTimeExact, 6);
+        json.WritePropertyName("timeScale"); WriteNumber(json, clock.TimeScale, 5);
         json.WriteNumber("scriptErrors", engine.ScriptErrors);
 
         json.WriteStartObject("prefs");
@@ -44,7 +44,7 @@ public static class Dump
         foreach (var e in engine.Log.Events)
         {
             json.WriteStartObject();
-            json.WriteNumber("t", Math.Round(e.Time, 6));
+            json.WritePropertyName("t"); WriteNumber(json, e.Time, 6);
             json.WriteNumber("frame", e.Frame);
             json.WriteString("kind", e.Kind);
             foreach (var (k, v) in e.Details)
@@ -96,11 +96,31 @@ public static class Dump
             {
                 json.WriteStartObject();
                 json.WriteString("kind", c.Kind);
-                c.WriteState(json);
+                if (StateIsWritable(c)) c.WriteState(json);
+                else json.WriteString("state", "not written: it holds a number that is not finite");
                 json.WriteEndObject();
             }
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    /// <summary>
+    /// A component writes its own state, and the JSON writer refuses a number that is not finite: a dry
+    /// run into nowhere finds one before the dump is half-written.
+    /// </summary>
+    static bool StateIsWritable(Component c)
+    {
+        using var scratch = new Utf8JsonWriter(Stream.Null);
+        scratch.WriteStartObject();
+        try
+        {
+            c.WriteState(scratch);
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     static readonly Dictionary<Type, FieldInfo[]> declared = new();
@@ -123,11 +143,16 @@ public static class Dump
     public static void WriteVector(Utf8JsonWriter json, Vector3 v)
     {
         json.WriteStartArray();
-        json.WriteNumberValue(Round(v.X)); json.WriteNumberValue(Round(v.Y)); json.WriteNumberValue(Round(v.Z));
+        WriteNumber(json, v.X, 5); WriteNumber(json, v.Y, 5); WriteNumber(json, v.Z, 5);
         json.WriteEndArray();
     }
 
-    static double Round(float f) => float.IsFinite(f) ? Math.Round(f, 5) : double.NaN;
+    /// <summary>A number rounded to some digits; JSON has no NaN or infinity, so those are written as their names.</summary>
+    static void WriteNumber(Utf8JsonWriter json, double d, int digits)
+    {
+        if (double.IsFinite(d)) json.WriteNumberValue(Math.Round(d, digits));
+        else json.WriteStringValue(d.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     static void WriteValue(Utf8JsonWriter json, object? v, int depth)
     {
@@ -136,14 +161,12 @@ public static class Dump
             case null: json.WriteNullValue(); break;
             case bool b: json.WriteBooleanValue(b); break;
             case string s: json.WriteStringValue(s); break;
-            case float f when !float.IsFinite(f): json.WriteStringValue(f.ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
-            case double d when !double.IsFinite(d): json.WriteStringValue(d.ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
-            case float f: json.WriteNumberValue(Math.Round(f, 5)); break;
-            case double d: json.WriteNumberValue(Math.Round(d, 6)); break;
+            case float f: WriteNumber(json, f, 5); break;
+            case double d: WriteNumber(json, d, 6); break;
             case int or long or short or byte or uint: json.WriteNumberValue(Convert.ToInt64(v)); break;
             case Enum e: json.WriteStringValue(e.ToString()); break;
             case Vector3 vec: WriteVector(json, vec); break;
-            case Vector2 v2: json.WriteStartArray(); json.WriteNumberValue(Round(v2.X)); json.WriteNumberValue(Round(v2.Y)); json.WriteEndArray(); break;
+            case Vector2 v2: json.WriteStartArray(); WriteNumber(json, v2.X, 5); WriteNumber(json, v2.Y, 5); json.WriteEndArray(); break;
             case Quaternion q: WriteVector(json, EulerAngles.FromQuaternion(q)); break;
             case SceneObject o: json.WriteStringValue(o.IsDestroyed ? "(destroyed)" : o.Path); break;
             case Component c: json.WriteStringValue(c.HasOwner ? (c.Owner.IsDestroyed ? "(destroyed)" : c.Owner.Path) : "(detached)"); break;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Tapline.Platform;
 using Xunit;
@@ -39,5 +40,31 @@ public class DumpTests
         Assert.Equal(25, dump.RootElement.GetProperty("prefs").GetProperty("coinswin").GetInt32());
         Assert.Equal(new[] { "ship", "ship/door", "hero" },
             dump.RootElement.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()));
+    }
+
+    sealed class Lost : Script
+    {
+        public float fatnow = float.NaN;
+        public double height = double.NegativeInfinity;
+        public Vector2 aim = new(float.PositiveInfinity, 1);
+    }
+
+    [Fact]
+    public void Numbers_that_are_not_finite_are_dumped_as_their_names()
+    {
+        var engine = TestScenes.Start(s =>
+        {
+            var o = s.Create("lost");
+            o.AddComponent<Lost>();
+            o.Position = new Vector3(float.NaN, float.PositiveInfinity, 2);
+        });
+        engine.Frames(1);
+        using var dump = Dump.ToDocument(engine);
+        var lost = dump.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "lost");
+        Assert.Equal("[\"NaN\",\"Infinity\",2]", lost.GetProperty("position").GetRawText().Replace(" ", "").Replace("\n", "").Replace("\r", ""));
+        var fields = lost.GetProperty("scripts").GetProperty("Lost");
+        Assert.Equal("NaN", fields.GetProperty("fatnow").GetString());
+        Assert.Equal("-Infinity", fields.GetProperty("height").GetString());
+        Assert.Equal("Infinity", fields.GetProperty("aim")[0].GetString());
     }
 }
