@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Numerics;
 using Tapline.Desktop.Headless;
 
 namespace Tapline.Desktop;
@@ -9,20 +10,20 @@ public static class AppCommandLine
 {
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or audio device, as fast as the machine allows." };
     public static readonly Option<string?> SceneName = new("--scene") { Description = "Scene to start in (default: the menu)." };
-    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Headless: unscaled seconds to run." };
-    public static readonly Option<int?> Frames = new("--frames") { Description = "Headless: frames to run." };
-    public static readonly Option<int> Fps = new("--fps") { Description = "Headless: frames per second of unscaled time.", DefaultValueFactory = _ => 60 };
-    public static readonly Option<string> Size = new("--size") { Description = "Logical screen size WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
-    public static readonly Option<FileInfo?> Input = new("--input") { Description = "Input script to play." };
-    public static readonly Option<FileInfo?> DumpFile = new("--dump") { Description = "Headless: write the state as JSON at the end of the run." };
+    public static readonly Option<double?> Seconds = OptionValues.Duration("--seconds", "Headless: unscaled seconds to run.");
+    public static readonly Option<int?> Frames = OptionValues.OptionalWhole("--frames", "Headless: frames to run.", 0, OptionValues.MaxFrames);
+    public static readonly Option<int> Fps = OptionValues.Whole("--fps", "Frames per second of unscaled time, for a headless or scripted run.", 1, 1000, 60);
+    public static readonly Option<Vector2> Size = OptionValues.ScreenSize("--size", "Logical screen size WIDTHxHEIGHT.", new Vector2(540, 960));
+    public static readonly Option<string?> Input = OptionValues.FileName("--input", "Input script to play.");
+    public static readonly Option<string?> DumpFile = OptionValues.OutputFile("--dump", "Headless: write the state as JSON at the end of the run.");
     public static readonly Option<string[]> DumpAt = new("--dump-at") { Description = "Headless: T=FILE, write the state at unscaled time T.", AllowMultipleArgumentsPerToken = true };
-    public static readonly Option<FileInfo?> Prefs = new("--prefs") { Description = "Preference file (default: the user's data folder; headless: kept in memory)." };
-    public static readonly Option<string?> Clock = new("--clock") { Description = "Local date-time at the start, e.g. 2026-12-22T10:30:00." };
-    public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 0 };
+    public static readonly Option<string?> Prefs = OptionValues.FileName("--prefs", "Preference file (default: the user's data folder; headless: kept in memory).");
+    public static readonly Option<DateTime?> Clock = OptionValues.LocalDateTime("--clock", "Local date-time at the start, e.g. 2026-12-22T10:30:00.");
+    public static readonly Option<int> Seed = OptionValues.Whole("--seed", "Seed of the game's random source.", int.MinValue, int.MaxValue, 0);
     public static readonly Option<bool> Strict = new("--strict") { Description = "Stop with exit code 3 at the first script error." };
     public static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Window: T=FILE.png, save what the window shows at unscaled time T.", AllowMultipleArgumentsPerToken = true };
-    public static readonly Option<double?> ExitAfter = new("--exit-after") { Description = "Window: close after this many unscaled seconds." };
-    public static readonly Option<FileInfo?> Record = new("--record") { Description = "Window: write the player's input as an input script, for headless replay." };
+    public static readonly Option<double?> ExitAfter = OptionValues.Duration("--exit-after", "Window: close after this many unscaled seconds.");
+    public static readonly Option<string?> Record = OptionValues.OutputFile("--record", "Window: write the player's input as an input script, for headless replay.");
 
     public static RootCommand Build()
     {
@@ -51,7 +52,8 @@ public static class AppCommandLine
         var parsed = Build().Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var e in parsed.Errors) Console.Error.WriteLine($"tapline: {e.Message}");
+            // The first error alone: one line, about the first thing that is wrong.
+            Console.Error.WriteLine($"tapline: {parsed.Errors[0].Message}");
             return ExitCodes.BadArguments;
         }
         return parsed.Invoke();

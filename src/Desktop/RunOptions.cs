@@ -22,6 +22,9 @@ public sealed record RunOptions
     public int Seed { get; init; }
     public bool Strict { get; init; }
 
+    /// <summary>The longest input script read: a script is a few lines a second of play.</summary>
+    const int MaxInputBytes = 16 * 1024 * 1024;
+
     public static RunOptions From(ParseResult p)
     {
         var scene = p.GetValue(AppCommandLine.SceneName) ?? GameScenes.Menu;
@@ -30,59 +33,52 @@ public sealed record RunOptions
         var seconds = p.GetValue(AppCommandLine.Seconds);
         var frames = p.GetValue(AppCommandLine.Frames);
         if (seconds != null && frames != null) throw new OptionException("give --seconds or --frames, not both");
-        if (seconds is { } s && (!double.IsFinite(s) || s < 0)) throw new OptionException($"--seconds: {s} is not a duration of 0 or more");
-        if (frames is < 0) throw new OptionException($"--frames: {frames} is not a count of 0 or more");
-        int fps = p.GetValue(AppCommandLine.Fps);
-        if (fps is < 1 or > 1000) throw new OptionException($"--fps: {fps} is not between 1 and 1000");
         return new RunOptions
         {
             Scene = scene,
             Seconds = seconds,
             Frames = frames,
-            Fps = fps,
-            Size = ParseSize(p.GetValue(AppCommandLine.Size)!),
+            Fps = p.GetValue(AppCommandLine.Fps),
+            Size = p.GetValue(AppCommandLine.Size),
             Input = p.GetValue(AppCommandLine.Input) is { } file ? ReadInput(file) : null,
-            DumpPath = p.GetValue(AppCommandLine.DumpFile)?.FullName,
-            DumpsAt = (p.GetValue(AppCommandLine.DumpAt) ?? Array.Empty<string>()).Select(ParseDumpAt).ToList(),
-            PrefsPath = p.GetValue(AppCommandLine.Prefs)?.FullName,
-            Clock = p.GetValue(AppCommandLine.Clock) is { } c ? ParseClock(c) : null,
+            DumpPath = p.GetValue(AppCommandLine.DumpFile),
+            DumpsAt = (p.GetValue(AppCommandLine.DumpAt) ?? Array.Empty<string>()).Select(t => TimedOutput("--dump-at", t)).ToList(),
+            PrefsPath = p.GetValue(AppCommandLine.Prefs),
+            Clock = p.GetValue(AppCommandLine.Clock),
             Seed = p.GetValue(AppCommandLine.Seed),
             Strict = p.GetValue(AppCommandLine.Strict),
         };
     }
 
-    static Vector2 ParseSize(string text)
-    {
-        var parts = text.ToLowerInvariant().Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w is > 0 and <= 16384 && h is > 0 and <= 16384)
-            return new Vector2(w, h);
-        throw new OptionException($"--size: '{text}' is not WIDTHxHEIGHT in pixels, e.g. 540x960");
-    }
-
-    static List<InputAction> ReadInput(FileInfo file)
+    static List<InputAction> ReadInput(string path)
     {
         string text;
-        try { text = File.ReadAllText(file.FullName); }
+        try
+        {
+            // Read as a stream, never by its length: a pipe has none, and a device may never end.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+            var bytes = new byte[MaxInputBytes + 1];
+            int read = 0, n;
+            while (read < bytes.Length && (n = file.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+            if (read > MaxInputBytes) throw new OptionException($"--input: {path} is longer than {MaxInputBytes / (1024 * 1024)} MiB, more than an input script holds");
+            text = System.Text.Encoding.UTF8.GetString(bytes, 0, read);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new OptionException($"--input: cannot read {file.FullName}: {e.Message}");
+            throw new OptionException($"--input: cannot read {path}: {e.Message}");
         }
         try { return InputScript.Parse(text); }
-        catch (FormatException e) { throw new OptionException($"--input: {file.FullName}: {e.Message}"); }
+        catch (FormatException e) { throw new OptionException($"--input: {path}: {e.Message}"); }
     }
 
-    static (double, string) ParseDumpAt(string text)
+    /// <summary>T=FILE: a file to write at an unscaled time T, checked now.</summary>
+    public static (double time, string path) TimedOutput(string option, string text, string example = "T=FILE")
     {
         var eq = text.IndexOf('=');
-        if (eq <= 0 || eq == text.Length - 1 || !double.TryParse(text[..eq], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
-            throw new OptionException($"--dump-at: '{text}' is not T=FILE with T in seconds");
-        return (t, Path.GetFullPath(text[(eq + 1)..]));
-    }
-
-    static DateTime ParseClock(string text)
-    {
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)) return t;
-        throw new OptionException($"--clock: '{text}' is not a local date-time such as 2026-12-22T10:30:00");
+        if (eq <= 0 || OptionValues.ParseSeconds(text[..eq]) is not { } t || OptionValues.FullPath(text[(eq + 1)..]) is not { } path)
+            throw new OptionException($"{option}: '{text}' is not {example} with T {OptionValues.SecondsRange}");
+        if (Outputs.Problem(path) is { } problem) throw new OptionException($"{option}: {problem}");
+        return (t, path);
     }
 
     public PreferenceStore OpenPrefs(bool inMemoryByDefault, Action<string> report) =>

@@ -5,25 +5,26 @@ namespace Tapline.Desktop.Headless;
 
 /// <summary>
 /// Plays a scene with no window and no audio device at a fixed frame step, from an input script,
-/// and writes state dumps. Exit 0 when the run completes, 3 on a script error under --strict.
+/// and writes state dumps. Exit 0 when the run completes, 1 when a dump could not be written, 3 on a
+/// script error under --strict.
 /// </summary>
 public static class HeadlessRunner
 {
     public const double DefaultSeconds = 10;
 
+    static void Say(string line) => Console.Error.WriteLine($"tapline: {line}");
+
     public static int Run(RunOptions o)
     {
-        var dumpTargets = o.DumpsAt.Select(d => d.path).Append(o.DumpPath).OfType<string>();
-        foreach (var path in dumpTargets) EnsureWritable(path);
-
-        var prefs = o.OpenPrefs(inMemoryByDefault: true, line => Console.Error.WriteLine($"tapline: {line}"));
+        using var prefs = o.OpenPrefs(inMemoryByDefault: true, Say);
+        var outputs = new Outputs(Say);
         LocalClock clock = new SteppedLocalClock(o.Clock ?? DateTime.Now);
         var engine = GameScenes.CreateEngine(prefs, clock, o.Seed);
         engine.Strict = o.Strict;
         engine.Input.ScreenSize = o.Size;
         engine.Log.Added += e =>
         {
-            if (e.Kind is "script-error" or "scene-missing" or "input-miss") Console.Error.WriteLine($"tapline: {e}");
+            if (e.Kind is "script-error" or "scene-missing" or "input-miss") Say(e.ToString());
         };
 
         // A terminate signal quits the way the app's own quit does: the quit moments run once.
@@ -50,7 +51,7 @@ public static class HeadlessRunner
                 engine.RunFrame(dt, events);
                 while (pendingDumps.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= pendingDumps[0].time)
                 {
-                    WriteDump(engine, pendingDumps[0].path);
+                    WriteDump(outputs, engine, pendingDumps[0].path);
                     pendingDumps.RemoveAt(0);
                 }
             }
@@ -58,26 +59,14 @@ public static class HeadlessRunner
         }
         catch (StrictStopException e)
         {
-            Console.Error.WriteLine($"tapline: stopped at frame {engine.Clock.FrameCount}: {e.Message}");
-            if (o.DumpPath != null) WriteDump(engine, o.DumpPath);
+            Say($"stopped at frame {engine.Clock.FrameCount}: {e.Message}");
+            if (o.DumpPath != null) WriteDump(outputs, engine, o.DumpPath);
             return ExitCodes.ScriptError;
         }
-        foreach (var (_, path) in pendingDumps) WriteDump(engine, path);
-        if (o.DumpPath != null) WriteDump(engine, o.DumpPath);
-        return ExitCodes.Ok;
+        foreach (var (_, path) in pendingDumps) WriteDump(outputs, engine, path);
+        if (o.DumpPath != null) WriteDump(outputs, engine, o.DumpPath);
+        return outputs.Failed ? ExitCodes.Failed : ExitCodes.Ok;
     }
 
-    static void EnsureWritable(string path)
-    {
-        try
-        {
-            using var _ = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new OptionException($"cannot write the dump file {path}: {e.Message}");
-        }
-    }
-
-    static void WriteDump(Engine engine, string path) => File.WriteAllBytes(path, Dump.ToJson(engine));
+    static void WriteDump(Outputs outputs, Engine engine, string path) => outputs.Write("the dump", path, Dump.ToJson(engine));
 }

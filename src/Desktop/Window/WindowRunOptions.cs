@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 
 namespace Tapline.Desktop.Window;
 
@@ -13,25 +12,17 @@ public sealed record WindowRunOptions
     /// <summary>A run with an input script, screenshots or an end time plays at a fixed step, as the headless runner does.</summary>
     public bool Scripted(RunOptions o) => o.Input != null || Screenshots.Count > 0 || ExitAfter != null;
 
-    public static WindowRunOptions From(ParseResult p)
+    public static WindowRunOptions From(ParseResult p) => new()
     {
-        var exit = p.GetValue(AppCommandLine.ExitAfter);
-        if (exit is { } e && (!double.IsFinite(e) || e < 0)) throw new OptionException($"--exit-after: {e} is not a duration of 0 or more");
-        return new WindowRunOptions
-        {
-            Screenshots = (p.GetValue(AppCommandLine.Screenshot) ?? Array.Empty<string>()).Select(ParseShot).OrderBy(s => s.time).ToList(),
-            ExitAfter = exit,
-            RecordPath = p.GetValue(AppCommandLine.Record)?.FullName,
-        };
-    }
+        Screenshots = (p.GetValue(AppCommandLine.Screenshot) ?? Array.Empty<string>()).Select(ParseShot).OrderBy(s => s.time).ToList(),
+        ExitAfter = p.GetValue(AppCommandLine.ExitAfter),
+        RecordPath = p.GetValue(AppCommandLine.Record),
+    };
 
     static (double time, string path) ParseShot(string text)
     {
         var eq = text.IndexOf('=');
-        if (eq <= 0 || eq == text.Length - 1 || !double.TryParse(text[..eq], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
-            throw new OptionException($"--screenshot: '{text}' is not T=FILE.png with T in seconds");
-        var path = Path.GetFullPath(text[(eq + 1)..]);
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionException($"--screenshot: '{path}' is not a .png file");
-        return (t, path);
+        if (eq > 0 && !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionException($"--screenshot: '{text[(eq + 1)..]}' is not a .png file");
+        return RunOptions.TimedOutput("--screenshot", text, "T=FILE.png");
     }
 }

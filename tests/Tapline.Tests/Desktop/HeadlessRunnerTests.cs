@@ -43,11 +43,26 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("--clock yesterday", "--clock")]
     [InlineData("--dump-at soon", "--dump-at")]
     [InlineData("--frobnicate", "--frobnicate")]
+    [InlineData("--seconds 1e308", "--seconds")]
+    [InlineData("--seconds NaN", "--seconds")]
+    [InlineData("--frames 100000001", "--frames")]
+    [InlineData("--frames x", "--frames")]
+    [InlineData("--fps y --seed z", "--fps")]
+    [InlineData("--seed 99999999999", "--seed")]
+    [InlineData("--clock 9999-12-31T23:59:59", "--clock")]
+    [InlineData("--clock 0001-01-01T00:00:00", "--clock")]
+    [InlineData("--size 1x1", "--size")]
+    [InlineData("--dump-at 1e308=x.json", "--dump-at")]
+    [InlineData("--dump ", "--dump")]
+    [InlineData("--prefs ", "--prefs")]
+    [InlineData("--input ", "--input")]
     public void A_bad_option_gets_one_clear_line_and_exit_code_2(string options, string mentioned)
     {
         var (code, errors) = Run(new[] { "--headless" }.Concat(options.Split(' ')).ToArray());
         Assert.Equal(ExitCodes.BadArguments, code);
         Assert.Contains(mentioned, errors);
+        Assert.Single(errors.Trim().Split('\n'));
+        Assert.DoesNotContain("System.", errors);
     }
 
     [Fact]
@@ -64,6 +79,30 @@ public sealed class HeadlessRunnerTests : IDisposable
     {
         Assert.Equal(ExitCodes.BadArguments, Run("--headless", "--input", At("none.txt")).code);
         Assert.Equal(ExitCodes.BadArguments, Run("--headless", "--dump", Path.Combine(dir, "no", "such", "dir.json")).code);
+    }
+
+    /// <summary>Where a dump must go is checked before the run is played, in one line: no run is played only to be lost.</summary>
+    [Theory]
+    [InlineData("--dump", "{dir}/no/such/d.json", "no folder")]
+    [InlineData("--dump", "{dir}", "is a folder")]
+    [InlineData("--dump-at", "0.5={dir}/no/d.json", "no folder")]
+    [InlineData("--dump", "/proc/d.json", "cannot write")]
+    public void An_output_that_cannot_be_written_is_refused_before_the_run(string option, string value, string said)
+    {
+        var (code, errors) = Run("--headless", "--seconds", "100", option, value.Replace("{dir}", dir));
+        Assert.Equal(ExitCodes.BadArguments, code);
+        Assert.Contains(said, Assert.Single(errors.Trim().Split('\n')));
+    }
+
+    /// <summary>A dump that fails as it is written (a device that is always full) is told in one line, and the run fails.</summary>
+    [Theory]
+    [InlineData("--dump", "/dev/full")]
+    [InlineData("--dump-at", "0.5=/dev/full")]
+    public void A_dump_that_cannot_be_written_is_told_in_a_line_and_fails_the_run(string option, string value)
+    {
+        var (code, errors) = Run("--headless", "--seconds", "1", option, value);
+        Assert.Equal(ExitCodes.Failed, code);
+        Assert.Contains("could not write the dump /dev/full", Assert.Single(errors.Trim().Split('\n')));
     }
 
     [Fact]

@@ -21,11 +21,18 @@ public sealed class WindowOptionsTests
     [InlineData("--screenshot", "-1=/tmp/a.png", "--screenshot")]
     [InlineData("--screenshot", "1=/tmp/a.jpg", ".png")]
     [InlineData("--exit-after", "-2", "--exit-after")]
+    [InlineData("--exit-after", "1e308", "--exit-after")]
+    [InlineData("--screenshot", "1e308=/tmp/a.png", "--screenshot")]
+    [InlineData("--screenshot", "1=/tmp/no/such/folder/a.png", "no folder")]
+    [InlineData("--screenshot", "1=/proc/a.png", "cannot write")]
+    [InlineData("--record", "/tmp/no/such/folder/in.txt", "no folder")]
+    [InlineData("--record", "/tmp", "is a folder")]
     public void A_bad_window_option_is_told_in_one_line(string option, string value, string named)
     {
         var (code, errors) = Run(option, value);
         Assert.Equal(ExitCodes.BadArguments, code);
         Assert.Contains(named, errors);
         Assert.Single(errors.Trim().Split('\n'));
+        Assert.DoesNotContain("System.", errors);
     }
 }
