@@ -9,20 +9,31 @@ public static class FontFinder
     /// <summary>Glyphs are baked big so that titles stay sharp; smaller text is filtered down.</summary>
     const int BakeSize = 96;
 
-    /// <summary>The font file fontconfig picks for a pattern, or null when it has none (or is not installed).</summary>
-    public static string? Match(string pattern)
+    /// <summary>The longest wait for fontconfig's answer, start to end: past it the window opens with the built-in font.</summary>
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
+
+    /// <summary>The font file fontconfig picks for a pattern, or null when it has none, is not installed or does not answer in time.</summary>
+    public static string? Match(string pattern, string program = "fc-match")
     {
         try
         {
-            using var p = Process.Start(new ProcessStartInfo("fc-match", new[] { "--format=%{file}", pattern })
+            using var p = Process.Start(new ProcessStartInfo(program, new[] { "--format=%{file}", pattern })
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             });
             if (p == null) return null;
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(3000);
+            var answer = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            // The answer is whole once the output closes; the process ends right after.
+            if (!answer.Wait(Patience) || !p.WaitForExit(Patience / 10))
+            {
+                // The whole tree: a child left holding the output would keep the read waiting.
+                p.Kill(entireProcessTree: true);
+                return null;
+            }
+            var path = answer.Result.Trim();
             return p.ExitCode == 0 && path.Length > 0 && File.Exists(path) && IsTrueType(path) ? path : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)

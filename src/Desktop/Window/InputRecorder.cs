@@ -45,5 +45,6 @@ public sealed class InputRecorder(Vector2 logicalSize)
 
     static string Time(double t) => (Math.Floor(t * 1000) / 1000).ToString("0.000", CultureInfo.InvariantCulture);
 
-    public void Save(string path) => File.WriteAllLines(path, lines);
+    /// <summary>The input script, a line each.</summary>
+    public string Script => string.Join('\n', lines) + "\n";
 }

@@ -37,12 +37,14 @@ public sealed class WindowHost
     public int Run()
     {
         // A scripted run (screenshots, tests) neither touches the player's saves nor moves the remembered window.
-        var prefs = o.OpenPrefs(inMemoryByDefault: scripted, Say);
+        using var prefs = o.OpenPrefs(inMemoryByDefault: scripted, Say);
+        var outputs = new Outputs(Say);
         LocalClock clock = scripted ? new SteppedLocalClock(o.Clock ?? DateTime.Now) : o.Clock is { } c ? new SteppedLocalClock(c) : new SystemLocalClock();
         var engine = GameScenes.CreateEngine(prefs, clock, o.Seed);
         engine.Strict = o.Strict;
         engine.Input.ScreenSize = o.Size;
-        engine.App.Browser = OpenInBrowser;
+        // A scripted run only logs the address, as a headless run does: a test must not open a browser.
+        if (!scripted) engine.App.Browser = OpenInBrowser;
         engine.Log.Added += e =>
         {
             if (e.Kind is "script-error" or "scene-missing" or "input-miss") Say(e.ToString());
@@ -66,6 +68,7 @@ public sealed class WindowHost
             Say("the window could not be opened");
             return ExitCodes.Failed;
         }
+        settings = settings.Placed(Screens());
         if (settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetWindowMinSize(135, 240);
@@ -146,7 +149,7 @@ public sealed class WindowHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 target.Present(box);
-                while (shots.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= shots.Peek().time) Capture(shots.Dequeue().path);
+                while (shots.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= shots.Peek().time) Capture(outputs, shots.Dequeue().path);
                 Raylib.EndDrawing();
                 ui.EndFrame();
 
@@ -165,7 +168,7 @@ public sealed class WindowHost
         finally
         {
             if (!scripted) Remember(settings);
-            recorder?.Save(w.RecordPath!);
+            if (recorder != null) outputs.Write("the recorded input", w.RecordPath!, System.Text.Encoding.UTF8.GetBytes(recorder.Script));
             // GPU and audio resources go before the window, whose context they live in.
             audio.Dispose();
             renderer.Dispose();
@@ -173,7 +176,19 @@ public sealed class WindowHost
             target.Dispose();
             Raylib.CloseWindow();
         }
-        return code;
+        return code == ExitCodes.Ok && outputs.Failed ? ExitCodes.Failed : code;
+    }
+
+    /// <summary>Where the screens stand on the desktop, known once the window is open.</summary>
+    static List<ScreenArea> Screens()
+    {
+        var screens = new List<ScreenArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return screens;
     }
 
     void Remember(WindowSettings settings)
@@ -184,16 +199,24 @@ public sealed class WindowHost
     }
 
     /// <summary>Saves what the window shows; the draw batch is flushed first so that the picture is whole.</summary>
-    static void Capture(string path)
+    static unsafe void Capture(Outputs outputs, string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (!Raylib.ExportImage(image, path)) Say($"could not write the screenshot {path}");
+            // Encoded here and written by the game, so that a failed write is told with its reason.
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null) outputs.Fail($"could not encode the screenshot {path}");
+            else outputs.Write("the screenshot", path, new ReadOnlySpan<byte>(png, size));
         }
-        finally { Raylib.UnloadImage(image); }
+        finally
+        {
+            if (png != null) Raylib.MemFree(png);
+            Raylib.UnloadImage(image);
+        }
     }
 
     static IEnumerable<AudioClip> AllClips() =>

@@ -1,6 +1,10 @@
 using System.Text.Json;
+using Tapline.Platform;
 
 namespace Tapline.Desktop.Window;
+
+/// <summary>A screen's place and size on the desktop, in pixels.</summary>
+public readonly record struct ScreenArea(int X, int Y, int Width, int Height);
 
 /// <summary>
 /// The window's size, position and fullscreen state between runs, in a file of its own beside (not in)
@@ -9,6 +13,9 @@ namespace Tapline.Desktop.Window;
 public sealed record WindowSettings(int Width, int Height, int? X = null, int? Y = null, bool Fullscreen = false)
 {
     const int MinSide = 100, MaxSide = 16384;
+    const int MaxFileBytes = 64 * 1024;
+    /// <summary>How much of the window's top edge must show on a screen for the player to grab it.</summary>
+    const int Grip = 48;
 
     public static string DefaultPath()
     {
@@ -21,31 +28,50 @@ public sealed record WindowSettings(int Width, int Height, int? X = null, int? Y
 
     public static WindowSettings Load(string path, WindowSettings defaults)
     {
+        var read = SaveFile.Read(path, MaxFileBytes);
+        if (read.Bytes == null) return defaults;
         try
         {
-            var s = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path));
+            var s = JsonSerializer.Deserialize<WindowSettings>(read.Bytes);
             if (s == null || s.Width is < MinSide or > MaxSide || s.Height is < MinSide or > MaxSide) return defaults;
             return s;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             return defaults;
         }
     }
 
-    /// <summary>Writes through a temporary file so that a crash mid-write leaves the old settings.</summary>
+    /// <summary>Written as the saves are, so that a crash mid-write leaves the old settings and a link at the temporary name is never followed.</summary>
     public void Save(string path)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
-            File.Move(temp, path, overwrite: true);
+            SaveFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(this));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"tapline: cannot remember the window in {path}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// The settings with a position at which the window can be seen and grabbed: a window left off every
+    /// screen (moved away, or on a screen since unplugged) comes back centred on the first screen.
+    /// </summary>
+    public WindowSettings Placed(IReadOnlyList<ScreenArea> screens)
+    {
+        if (X is not { } x || Y is not { } y || screens.Count == 0) return this;
+        foreach (var s in screens)
+        {
+            int across = Math.Min(x + Width, s.X + s.Width) - Math.Max(x, s.X);
+            if (across >= Grip && y >= s.Y && y + Grip <= s.Y + s.Height) return this;
+        }
+        var first = screens[0];
+        return this with
+        {
+            X = first.X + Math.Max(0, (first.Width - Width) / 2),
+            Y = first.Y + Math.Max(0, (first.Height - Height) / 2),
+        };
     }
 }
