@@ -9,23 +9,22 @@ public sealed class FontFinderTests : IDisposable
     readonly string dir = Directory.CreateTempSubdirectory("tapline-font").FullName;
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    string Program(string body)
+    string Program(string body, string name = "fc-match")
     {
-        var path = Path.Combine(dir, "fc-match");
+        var path = Path.Combine(dir, name);
         File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return path;
     }
 
-    /// <summary>A font lookup that never answers, whether it holds its output open itself or leaves a child holding it.</summary>
-    [Theory]
-    [InlineData("sleep 600")]
-    [InlineData("sleep 600 & exit 0")]
-    [InlineData("printf /no/font.ttf; sleep 600")]
-    public async Task A_lookup_that_hangs_gives_up_and_the_built_in_font_serves(string body)
+    /// <summary>Font lookups that never answer, holding their output open themselves or leaving a child holding it, tried side by side.</summary>
+    [Fact]
+    public async Task A_lookup_that_hangs_gives_up_and_the_built_in_font_serves()
     {
-        var lookup = Task.Run(() => FontFinder.Match("sans-serif:bold", Program(body)));
-        Assert.Null(await lookup.WaitAsync(TimeSpan.FromSeconds(60)));
+        string[] hangs = ["sleep 600", "sleep 600 & exit 0", "printf /no/font.ttf; sleep 600"];
+        var lookups = hangs.Select((body, i) => Program(body, $"fc-match-{i}")).ToList()
+            .Select(program => Task.Run(() => FontFinder.Match("sans-serif:bold", program)));
+        Assert.All(await Task.WhenAll(lookups).WaitAsync(TimeSpan.FromSeconds(60)), Assert.Null);
     }
 
     [Fact]

@@ -20,6 +20,21 @@ public sealed class HostileSaveTests(ITestOutputHelper output) : IDisposable
 
     static bool IsRoot => Environment.UserName == "root";
 
+    /// <summary>Runs the game in this process, bounded in time, with the lines it wrote on its errors.</summary>
+    static (int code, string[] errors) InProcess(params string[] args)
+    {
+        var before = Console.Error;
+        var errors = new StringWriter();
+        Console.SetError(errors);
+        try
+        {
+            var run = Task.Run(() => Tapline.Desktop.AppCommandLine.Run(args));
+            Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "the run did not end");
+            return (run.Result, errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        finally { Console.SetError(before); }
+    }
+
     /// <summary>The jetpack level for a second: its first-run defaults want to be saved at once.</summary>
     static string[] JetpackSecond(string prefs) => ["--headless", "--scene", "Main", "--frames", "60", "--prefs", prefs];
 
@@ -81,7 +96,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output) : IDisposable
             output.WriteLine($"this machine cannot make a {kind} here (a device node needs root); skipped");
             return;
         }
-        var (code, _, errors) = GameProcess.Finish(GameProcess.Start(JetpackSecond(PrefsPath)));
+        var (code, errors) = InProcess(JetpackSecond(PrefsPath));
         Assert.True(code == 0, string.Join("\n", errors));
         Assert.Contains("memory only", Assert.Single(errors));
         Assert.NotEqual(PathKind.RegularFile, SaveFile.KindOf(PrefsPath));
@@ -96,7 +111,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output) : IDisposable
     {
         File.WriteAllText(PrefsPath, $"{{\"coinswin\": {before}}}");
         var script = Path.Combine(AppContext.BaseDirectory, "FoodRunner", "scripts", "food_dance.txt");
-        var (code, _, errors) = GameProcess.Finish(GameProcess.Start("--headless", "--scene", "001", "--input", script, "--seconds", "100", "--prefs", PrefsPath, "--strict"));
+        var (code, errors) = InProcess("--headless", "--scene", "001", "--input", script, "--seconds", "100", "--prefs", PrefsPath, "--strict");
         Assert.True(code == 0, string.Join("\n", errors));
         using var store = PreferenceStore.Open(PrefsPath);
         Assert.Equal(after, store.GetInt("coinswin"));
