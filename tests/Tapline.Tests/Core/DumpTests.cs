@@ -57,6 +57,7 @@ public class DumpTests
             var o = s.Create("lost");
             o.AddComponent<Lost>();
             o.Position = new Vector3(float.NaN, float.PositiveInfinity, 2);
+            o.AddComponent<AnimationController>().Speed = float.NaN;
         });
         engine.Frames(1);
         using var dump = Dump.ToDocument(engine);
@@ -66,5 +67,7 @@ public class DumpTests
         Assert.Equal("NaN", fields.GetProperty("fatnow").GetString());
         Assert.Equal("-Infinity", fields.GetProperty("height").GetString());
         Assert.Equal("Infinity", fields.GetProperty("aim")[0].GetString());
+        var animation = lost.GetProperty("components").EnumerateArray().Single();
+        Assert.Contains("not finite", animation.GetProperty("state").GetString());
     }
 }
