@@ -21,7 +21,8 @@ public sealed class FontFinderTests : IDisposable
     [Fact]
     public async Task A_lookup_that_hangs_gives_up_and_the_built_in_font_serves()
     {
-        string[] hangs = ["sleep 600", "sleep 600 & exit 0", "printf /no/font.ttf; sleep 600"];
+        // The child left behind by the second outlives the lookup, so it sleeps only well past the lookup's patience.
+        string[] hangs = ["sleep 600", "sleep 15 & exit 0", "printf /no/font.ttf; sleep 600"];
         var lookups = hangs.Select((body, i) => Program(body, $"fc-match-{i}")).ToList()
             .Select(program => Task.Run(() => FontFinder.Match("sans-serif:bold", program)));
         Assert.All(await Task.WhenAll(lookups).WaitAsync(TimeSpan.FromSeconds(60)), Assert.Null);
