@@ -56,6 +56,7 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("--dump ", "--dump")]
     [InlineData("--prefs ", "--prefs")]
     [InlineData("--input ", "--input")]
+    [InlineData("--input /dev/zero", "longer than")]
     public void A_bad_option_gets_one_clear_line_and_exit_code_2(string options, string mentioned)
     {
         var (code, errors) = Run(new[] { "--headless" }.Concat(options.Split(' ')).ToArray());
