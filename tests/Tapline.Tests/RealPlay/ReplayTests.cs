@@ -1,0 +1,64 @@
+using System.Globalization;
+using Tapline.Game;
+using Tapline.Platform;
+using Tapline.Tests.Reliability;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Tapline.Tests.RealPlay;
+
+/// <summary>Replays are exact: one input script, seed, clock and settings end in one state, whichever process plays it.</summary>
+public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
+{
+    const string Clock = "2026-06-01T12:00:00";
+    readonly string dir = Directory.CreateTempSubdirectory("tapline-replay").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>
+    /// Separate processes, because what differs between runs is what a process draws afresh: hash seeds
+    /// and object hash codes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MonkeyTests.Scenes), MemberType = typeof(MonkeyTests))]
+    public void Seeded_random_play_ends_in_the_same_state_in_two_processes(string scene)
+    {
+        int seed = scene.GetHashCode(StringComparison.Ordinal) & 0xffff;
+        double seconds = Soak.Pick(30, 120);
+        var script = Path.Combine(dir, "play.txt");
+        File.WriteAllLines(script, RandomPlay(scene, seed, seconds));
+        SameStateInTwoProcesses(scene, seed, seconds, script);
+    }
+
+    /// <summary>The play-throughs reach the endings, where most happens at once: a cluster collecting a crowd, a fight, a flight.</summary>
+    [Theory]
+    [InlineData("001", "FoodRunner/scripts/food_dance.txt", 40)]
+    [InlineData("003", "ColourRunner/scripts/003_ship_with_three_drops.txt", 40)]
+    [InlineData("005", "RollCollect/scripts/roll_005_to_the_hole.txt", 40)]
+    [InlineData("006", "RollCollect/scripts/roll_006_to_the_hole.txt", 40)]
+    [InlineData("007", "Jetpack/scripts/punch_grab_final_flight.txt", 30)]
+    public void A_play_through_ends_in_the_same_state_in_two_processes(string scene, string script, double seconds) =>
+        SameStateInTwoProcesses(scene, 7, seconds, Path.Combine(AppContext.BaseDirectory, script));
+
+    void SameStateInTwoProcesses(string scene, int seed, double seconds, string script)
+    {
+        var runs = new[] { "a", "b" }.Select(run => HeadlessRun.Start(Path.Combine(dir, run + ".json"),
+            "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--clock", Clock,
+            "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--input", script)).ToList();
+        var dumps = runs.Select(r => r.Finish()).ToList();
+        var lines = File.ReadAllLines(script);
+        output.WriteLine($"{scene}: seed {seed}, {seconds} s, {lines.Length} input lines");
+        var difference = DumpDiff.First(dumps[0], dumps[1]);
+        Assert.True(difference == null, $"{scene}, seed {seed}: the two runs differ at {difference} (input: {string.Join(" | ", lines)})");
+    }
+
+    /// <summary>The input lines of seeded random play in a scene, chosen against what the scene shows as it plays.</summary>
+    static List<string> RandomPlay(string scene, int seed, double seconds)
+    {
+        var engine = GameScenes.CreateEngine(PreferenceStore.InMemory(), new SteppedLocalClock(DateTime.Parse(Clock, CultureInfo.InvariantCulture)), seed);
+        engine.Start(scene);
+        var monkey = new InputMonkey(seed);
+        for (int f = 0; f < seconds * 60 && !engine.HasQuit; f++) engine.RunFrame(1f / 60, monkey.NextFrame(engine));
+        return monkey.Script;
+    }
+}
