@@ -14,8 +14,8 @@ public static class AppCommandLine
     public static readonly Option<int> Fps = new("--fps") { Description = "Headless: frames per second of unscaled time.", DefaultValueFactory = _ => 60 };
     public static readonly Option<string> Size = new("--size") { Description = "Logical screen size WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
     public static readonly Option<FileInfo?> Input = new("--input") { Description = "Input script to play." };
-    public static readonly Option<FileInfo?> DumpFile = new("--dump") { Description = "Headless: write the state as JSON at the end of the run." };
-    public static readonly Option<string[]> DumpAt = new("--dump-at") { Description = "Headless: T=FILE, write the state at unscaled time T.", AllowMultipleArgumentsPerToken = true };
+    public static readonly Option<FileInfo?> DumpFile = new("--dump") { Description = "Write the state as JSON at the end of the run." };
+    public static readonly Option<string[]> DumpAt = new("--dump-at") { Description = "T=FILE, write the state at unscaled time T.", AllowMultipleArgumentsPerToken = true };
     public static readonly Option<FileInfo?> Prefs = new("--prefs") { Description = "Preference file (default: the user's data folder; headless: kept in memory)." };
     public static readonly Option<string?> Clock = new("--clock") { Description = "Local date-time at the start, e.g. 2026-12-22T10:30:00." };
     public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 0 };
@@ -23,11 +23,12 @@ public static class AppCommandLine
     public static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Window: T=FILE.png, save what the window shows at unscaled time T.", AllowMultipleArgumentsPerToken = true };
     public static readonly Option<double?> ExitAfter = new("--exit-after") { Description = "Window: close after this many unscaled seconds." };
     public static readonly Option<FileInfo?> Record = new("--record") { Description = "Window: write the player's input as an input script, for headless replay." };
+    public static readonly Option<bool> RealTime = new("--realtime") { Description = "Window: a scripted run keeps to the clock, as a player's does (to hear it)." };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Tapline: a casual game of short 3D levels.");
-        foreach (var o in new Option[] { Headless, SceneName, Seconds, Frames, Fps, Size, Input, DumpFile, DumpAt, Prefs, Clock, Seed, Strict, Screenshot, ExitAfter, Record })
+        foreach (var o in new Option[] { Headless, SceneName, Seconds, Frames, Fps, Size, Input, DumpFile, DumpAt, Prefs, Clock, Seed, Strict, Screenshot, ExitAfter, Record, RealTime })
             root.Options.Add(o);
         root.SetAction(parsed =>
         {

@@ -13,8 +13,7 @@ public static class HeadlessRunner
 
     public static int Run(RunOptions o)
     {
-        var dumpTargets = o.DumpsAt.Select(d => d.path).Append(o.DumpPath).OfType<string>();
-        foreach (var path in dumpTargets) EnsureWritable(path);
+        var dumps = new DumpSchedule(o);
 
         var prefs = o.OpenPrefs(inMemoryByDefault: true, line => Console.Error.WriteLine($"tapline: {line}"));
         LocalClock clock = new SteppedLocalClock(o.Clock ?? DateTime.Now);
@@ -32,7 +31,6 @@ public static class HeadlessRunner
             System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
 
         var player = o.Input != null ? new InputScriptPlayer(o.Input) : null;
-        var pendingDumps = o.DumpsAt.OrderBy(d => d.time).ToList();
         float dt = 1f / o.Fps;
         long frames = o.Frames ?? (long)Math.Round((o.Seconds ?? DefaultSeconds) * o.Fps);
         try
@@ -48,36 +46,17 @@ public static class HeadlessRunner
                 var events = player?.EventsForNextFrame(engine);
                 if (engine.HasQuit) break;
                 engine.RunFrame(dt, events);
-                while (pendingDumps.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= pendingDumps[0].time)
-                {
-                    WriteDump(engine, pendingDumps[0].path);
-                    pendingDumps.RemoveAt(0);
-                }
+                dumps.AfterFrame(engine);
             }
             if (!engine.HasQuit) engine.Prefs.Save();
         }
         catch (StrictStopException e)
         {
             Console.Error.WriteLine($"tapline: stopped at frame {engine.Clock.FrameCount}: {e.Message}");
-            if (o.DumpPath != null) WriteDump(engine, o.DumpPath);
+            dumps.EndOnly(engine);
             return ExitCodes.ScriptError;
         }
-        foreach (var (_, path) in pendingDumps) WriteDump(engine, path);
-        if (o.DumpPath != null) WriteDump(engine, o.DumpPath);
+        dumps.AtEnd(engine);
         return ExitCodes.Ok;
     }
-
-    static void EnsureWritable(string path)
-    {
-        try
-        {
-            using var _ = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new OptionException($"cannot write the dump file {path}: {e.Message}");
-        }
-    }
-
-    static void WriteDump(Engine engine, string path) => File.WriteAllBytes(path, Dump.ToJson(engine));
 }

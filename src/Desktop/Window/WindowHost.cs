@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tapline.Desktop.Render;
@@ -22,14 +23,20 @@ public sealed class WindowHost
 
     readonly RunOptions o;
     readonly WindowRunOptions w;
+    readonly DumpSchedule dumps;
     readonly bool scripted;
+    readonly bool fixedStep;
+    readonly bool keepsToTheClock;
     readonly string settingsPath = WindowSettings.DefaultPath();
 
-    public WindowHost(RunOptions options, WindowRunOptions window)
+    public WindowHost(RunOptions options, WindowRunOptions window, DumpSchedule dumps)
     {
         o = options;
         w = window;
+        this.dumps = dumps;
         scripted = window.Scripted(options);
+        fixedStep = window.FixedStep(options);
+        keepsToTheClock = window.KeepsToTheClock(options);
     }
 
     static void Say(string line) => Console.Error.WriteLine($"tapline: {line}");
@@ -38,7 +45,9 @@ public sealed class WindowHost
     {
         // A scripted run (screenshots, tests) neither touches the player's saves nor moves the remembered window.
         var prefs = o.OpenPrefs(inMemoryByDefault: scripted, Say);
-        LocalClock clock = scripted ? new SteppedLocalClock(o.Clock ?? DateTime.Now) : o.Clock is { } c ? new SteppedLocalClock(c) : new SystemLocalClock();
+        var startedAt = o.Clock ?? DateTime.Now;
+        // A fixed-step run's local time moves with its frames, as that of its headless replay does.
+        LocalClock clock = fixedStep || o.Clock != null ? new SteppedLocalClock(startedAt) : new SystemLocalClock();
         var engine = GameScenes.CreateEngine(prefs, clock, o.Seed);
         engine.Strict = o.Strict;
         engine.Input.ScreenSize = o.Size;
@@ -102,8 +111,8 @@ public sealed class WindowHost
                     engine.Quit();
                     break;
                 }
-                // A scripted run steps a fixed time per frame, so it need not wait for the clock.
-                int wanted = scripted ? 0 : engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
+                // A run that need not keep to the clock steps a fixed time per frame and does not wait for it.
+                int wanted = !keepsToTheClock ? 0 : fixedStep ? o.Fps : engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
                 if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 {
@@ -123,7 +132,7 @@ public sealed class WindowHost
 
                 if (scripted || !engine.App.Paused)
                 {
-                    float dt = scripted ? 1f / o.Fps : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrame);
+                    float dt = fixedStep ? 1f / o.Fps : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrame);
                     var events = player != null ? player.EventsForNextFrame(engine) : input.Poll(box, o.Size);
                     if (engine.HasQuit) break;
                     // An input script can show the overlay too ("T key f3"), for screenshots of it.
@@ -131,6 +140,7 @@ public sealed class WindowHost
                     recorder?.Add(engine.Clock.UnscaledTimeExact, events);
                     engine.RunFrame(dt, events);
                     if (engine.HasQuit) break;
+                    dumps.AfterFrame(engine);
                 }
                 if (overlayKey) overlay = !overlay;
                 audio.Update(engine.Scene, engine.App.Paused);
@@ -152,20 +162,23 @@ public sealed class WindowHost
 
                 if (w.ExitAfter is { } end && engine.Clock.UnscaledTimeExact + 1e-9 >= end && shots.Count == 0)
                 {
+                    recorder?.Add(engine.Clock.UnscaledTimeExact, "quit");
                     engine.Quit();
                     break;
                 }
             }
+            dumps.AtEnd(engine);
         }
         catch (StrictStopException e)
         {
             Say($"stopped at frame {engine.Clock.FrameCount}: {e.Message}");
+            dumps.EndOnly(engine);
             code = ExitCodes.ScriptError;
         }
         finally
         {
             if (!scripted) Remember(settings);
-            recorder?.Save(w.RecordPath!);
+            recorder?.Save(w.RecordPath!, ReplayCommand(startedAt, engine.Clock.UnscaledTimeExact));
             // GPU and audio resources go before the window, whose context they live in.
             audio.Dispose();
             renderer.Dispose();
@@ -175,6 +188,10 @@ public sealed class WindowHost
         }
         return code;
     }
+
+    /// <summary>The headless run that replays a recorded session: its scene, clock, seed and frame rate, and long enough to reach its end.</summary>
+    string ReplayCommand(DateTime startedAt, double length) => string.Create(CultureInfo.InvariantCulture,
+        $"tapline --headless --scene {o.Scene} --clock {startedAt:yyyy-MM-ddTHH:mm:ss.fffffff} --seed {o.Seed} --fps {o.Fps} --size {o.Size.X}x{o.Size.Y} --seconds {Math.Ceiling(length) + 1} --input {w.RecordPath}");
 
     void Remember(WindowSettings settings)
     {

@@ -40,6 +40,30 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     public void A_play_through_ends_in_the_same_state_in_two_processes(string scene, string script, double seconds) =>
         SameStateInTwoProcesses(scene, 7, seconds, Path.Combine(AppContext.BaseDirectory, script));
 
+    /// <summary>The window steps a scripted run as the headless runner does, and writes the same dumps at the same times.</summary>
+    [Fact]
+    public void A_scripted_window_run_ends_where_its_headless_run_ends()
+    {
+        if (XSession.Missing() is { } missing)
+        {
+            output.WriteLine(missing);
+            return;
+        }
+        var script = Path.Combine(dir, "play.txt");
+        File.WriteAllLines(script, File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "RollCollect/scripts/roll_005_to_the_hole.txt")).Append("12 quit"));
+        string At(string file) => Path.Combine(dir, file);
+        string[] Run(string name, params string[] more) =>
+            new[] { "--scene", "005", "--seed", "3", "--clock", Clock, "--input", script, "--dump-at", $"6={At(name + "6.json")}" }.Concat(more).ToArray();
+        using var x = XSession.Start();
+        var game = x.StartGame(null, Run("window", "--exit-after", "13", "--dump", At("window.json")));
+        var headless = HeadlessRun.Start(At("headless.json"), Run("headless", "--seconds", "13"));
+        var (code, errors, _) = game.Wait();
+        Assert.True(code == 0, $"the window run failed ({code}): {errors}");
+        var end = headless.Finish();
+        Assert.Null(DumpDiff.First(File.ReadAllBytes(At("headless6.json")), File.ReadAllBytes(At("window6.json"))));
+        Assert.Null(DumpDiff.First(end, File.ReadAllBytes(At("window.json"))));
+    }
+
     void SameStateInTwoProcesses(string scene, int seed, double seconds, string script)
     {
         var runs = new[] { "a", "b" }.Select(run => HeadlessRun.Start(Path.Combine(dir, run + ".json"),

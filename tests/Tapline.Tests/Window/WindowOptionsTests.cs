@@ -21,6 +21,7 @@ public sealed class WindowOptionsTests
     [InlineData("--screenshot", "-1=/tmp/a.png", "--screenshot")]
     [InlineData("--screenshot", "1=/tmp/a.jpg", ".png")]
     [InlineData("--exit-after", "-2", "--exit-after")]
+    [InlineData("--dump", "/no/such/folder/end.json", "cannot write the dump file")]
     public void A_bad_window_option_is_told_in_one_line(string option, string value, string named)
     {
         var (code, errors) = Run(option, value);
