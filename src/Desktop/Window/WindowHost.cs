@@ -114,12 +114,6 @@ public sealed class WindowHost
                 // A run that need not keep to the clock steps a fixed time per frame and does not wait for it.
                 int wanted = !keepsToTheClock ? 0 : fixedStep ? o.Fps : engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
                 if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                    settings = settings with { Fullscreen = !settings.Fullscreen };
-                }
-                bool overlayKey = Raylib.IsKeyPressed(KeyboardKey.F3);
 
                 var box = Letterbox.Fit(o.Size, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 if (!scripted && Raylib.IsWindowFocused() != focused)
@@ -129,11 +123,19 @@ public sealed class WindowHost
                     engine.SetPaused(!focused);
                     input.Release();
                 }
+                var polled = input.Poll(box, o.Size);
+                if (input.Pressed(KeyboardKey.F11) || (input.Pressed(KeyboardKey.Enter) &&
+                    (input.HeldWith(KeyboardKey.LeftAlt, KeyboardKey.Enter) || input.HeldWith(KeyboardKey.RightAlt, KeyboardKey.Enter))))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    settings = settings with { Fullscreen = !settings.Fullscreen };
+                }
+                bool overlayKey = input.Pressed(KeyboardKey.F3);
 
                 if (scripted || !engine.App.Paused)
                 {
                     float dt = fixedStep ? 1f / o.Fps : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrame);
-                    var events = player != null ? player.EventsForNextFrame(engine) : input.Poll(box, o.Size);
+                    var events = player != null ? player.EventsForNextFrame(engine) : polled;
                     if (engine.HasQuit) break;
                     // An input script can show the overlay too ("T key f3"), for screenshots of it.
                     foreach (var e in events) overlayKey |= e.Kind == InputEventKind.KeyDown && e.Key == OverlayKey;
