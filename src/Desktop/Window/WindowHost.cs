@@ -39,7 +39,7 @@ public sealed class WindowHost
         keepsToTheClock = window.KeepsToTheClock(options);
     }
 
-    static void Say(string line) => Console.Error.WriteLine($"tapline: {line}");
+    static void Say(string line) => NativeOutput.Say(line);
 
     public int Run()
     {
@@ -169,6 +169,8 @@ public sealed class WindowHost
                     break;
                 }
             }
+            // Sounds asked for in the last frame (the quit button's click) are heard before the game closes.
+            audio.PlayOut(engine.Scene);
             dumps.AtEnd(engine);
         }
         catch (StrictStopException e)
