@@ -64,6 +64,68 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         Assert.Null(DumpDiff.First(end, File.ReadAllBytes(At("window.json"))));
     }
 
+    /// <summary>
+    /// One level of each kind played in the window with real X events and recorded; the recording, run
+    /// with the command written at its top, ends headless in the state the window ended in.
+    /// </summary>
+    [Theory]
+    [InlineData("001", "tap 270 700; wait 0.8; drag 270 800 +120 0.6; wait 0.5; drag 390 800 -200 0.8; wait 1")]
+    [InlineData("003", "tap 270 700; wait 0.8; drag 270 800 +100 0.5; wait 0.8; tap 400 500; wait 1")]
+    [InlineData("005", "tap 270 700; wait 0.5; drag 270 800 -90 0.6; wait 1; drag 180 800 +150 0.6; wait 1")]
+    [InlineData("007", "tap 270 440; wait 0.7; hold 270 400 1.2; wait 0.6; hold 270 400 0.8; wait 1")]
+    public void A_recorded_game_replays_headless_to_the_state_it_ended_in(string level, string play)
+    {
+        if (XSession.Missing() is { } missing)
+        {
+            output.WriteLine(missing);
+            return;
+        }
+        string At(string file) => Path.Combine(dir, file);
+        using var x = XSession.Start();
+        var game = x.StartGame(null, "--scene", level, "--record", At("recorded.txt"), "--prefs", At("prefs.json"),
+            "--dump", At("window.json"), "--dump-at", $"0.2={At("ready.json")}");
+        game.WaitFor(At("ready.json"));
+        foreach (var step in play.Split("; ")) Perform(x, game, step.Split(' '));
+        var (code, errors, _) = game.Close();
+        Assert.True(code == 0, $"the window run failed ({code}): {errors}");
+
+        var lines = File.ReadAllLines(At("recorded.txt"));
+        const string Replay = "# replay: tapline --headless ";
+        var replay = lines.Single(l => l.StartsWith(Replay, StringComparison.Ordinal))[Replay.Length..].Split(' ');
+        output.WriteLine($"{level}: {lines.Length} recorded lines; {string.Join(' ', replay)}");
+        var replayed = HeadlessRun.Start(At("replayed.json"), replay).Finish();
+        var difference = DumpDiff.First(File.ReadAllBytes(At("window.json")), replayed);
+        Assert.True(difference == null, $"{level}: the replay differs at {difference}");
+    }
+
+    /// <summary>One step of a player's play, in window pixels: tap X Y, drag X Y DX SECONDS (sideways), hold X Y SECONDS, wait SECONDS.</summary>
+    static void Perform(XSession x, GameWindow game, string[] step)
+    {
+        double N(int i) => double.Parse(step[i], CultureInfo.InvariantCulture);
+        switch (step[0])
+        {
+            case "tap":
+                game.PointAt(N(1), N(2));
+                x.Xdotool("click", "1");
+                break;
+            case "drag":
+                game.PointAt(N(1), N(2));
+                const int Steps = 20;
+                var chain = new List<string> { "mousedown", "1", "sleep", "0.05" };
+                for (int i = 0; i < Steps; i++) chain.AddRange(new[] { "mousemove_relative", "--", XSession.N(N(3) / Steps), "0", "sleep", XSession.N(N(4) / Steps) });
+                chain.AddRange(new[] { "mouseup", "1" });
+                x.Xdotool(chain.ToArray());
+                break;
+            case "hold":
+                game.PointAt(N(1), N(2));
+                x.Xdotool("mousedown", "1", "sleep", step[3], "mouseup", "1");
+                break;
+            case "wait":
+                Thread.Sleep(TimeSpan.FromSeconds(N(1)));
+                break;
+        }
+    }
+
     void SameStateInTwoProcesses(string scene, int seed, double seconds, string script)
     {
         var runs = new[] { "a", "b" }.Select(run => HeadlessRun.Start(Path.Combine(dir, run + ".json"),
