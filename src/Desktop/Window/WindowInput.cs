@@ -38,18 +38,24 @@ public sealed class WindowInput
     readonly List<InputEvent> events = new();
     readonly PressChanges pointer = new();
     readonly Dictionary<string, PressChanges> keys = KeyNames.All.ToDictionary(k => k.name, _ => new PressChanges());
-    readonly HashSet<KeyboardKey> pressedThisPoll = new();
-    readonly List<KeyboardKey> pressOrder = new();
+    /// <summary>The keys pressed during the last poll, in order (raylib queues at most a handful a poll).</summary>
+    readonly List<KeyboardKey> pressed = new();
     Vector2 lastPointer = new(float.NaN);
+    /// <summary>Whether the recogniser took the pinch: a raylib built without its event player would leave it, and read as a click every frame.</summary>
+    readonly bool watching;
 
-    public WindowInput() => ArmButtonWatch();
+    public WindowInput()
+    {
+        ArmButtonWatch();
+        watching = Raylib.GetGestureDetected() == NoButtonMoved;
+    }
 
     /// <summary>Whether a key went down during the last poll, however briefly (for the window's own keys).</summary>
-    public bool Pressed(KeyboardKey key) => pressedThisPoll.Contains(key);
+    public bool Pressed(KeyboardKey key) => pressed.Contains(key);
 
     /// <summary>Whether a modifier key was down at some time of the last poll before the key went down: held at its start or its end, or pressed first.</summary>
     public bool HeldWith(KeyboardKey modifier, KeyboardKey key) =>
-        Raylib.IsKeyDown(modifier) || Raylib.IsKeyReleased(modifier) || (pressOrder.IndexOf(modifier) is >= 0 and var i && i < pressOrder.IndexOf(key));
+        Raylib.IsKeyDown(modifier) || Raylib.IsKeyReleased(modifier) || (pressed.IndexOf(modifier) is >= 0 and var i && i < pressed.IndexOf(key));
 
     /// <summary>Reads the last poll: call once a frame, whether or not the game takes the events.</summary>
     public IReadOnlyList<InputEvent> Poll(Letterbox box, Vector2 logical)
@@ -57,7 +63,7 @@ public sealed class WindowInput
         events.Clear();
         TakeKeyQueue();
 
-        bool buttonMoved = Raylib.GetGestureDetected() != NoButtonMoved;
+        bool buttonMoved = watching && Raylib.GetGestureDetected() != NoButtonMoved;
         bool held = false;
         foreach (var b in Buttons) held |= Raylib.IsMouseButtonDown(b);
         // A button pressed and let go while another stays held reads as still held.
@@ -81,7 +87,7 @@ public sealed class WindowInput
         foreach (var (key, name) in KeyNames.All)
         {
             var changes = keys[name];
-            changes.Saw(Raylib.IsKeyDown(key), pressedThisPoll.Contains(key));
+            changes.Saw(Raylib.IsKeyDown(key), pressed.Contains(key));
             if (changes.Next() is { } down) events.Add(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: name));
         }
         return events;
@@ -96,13 +102,8 @@ public sealed class WindowInput
 
     void TakeKeyQueue()
     {
-        pressedThisPoll.Clear();
-        pressOrder.Clear();
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-        {
-            pressedThisPoll.Add((KeyboardKey)k);
-            pressOrder.Add((KeyboardKey)k);
-        }
+        pressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)k);
     }
 
     static unsafe void ArmButtonWatch()
