@@ -11,7 +11,7 @@ public static class AppCommandLine
     public static readonly Option<string?> SceneName = new("--scene") { Description = "Scene to start in (default: the menu)." };
     public static readonly Option<double?> Seconds = new("--seconds") { Description = "Headless: unscaled seconds to run." };
     public static readonly Option<int?> Frames = new("--frames") { Description = "Headless: frames to run." };
-    public static readonly Option<int> Fps = new("--fps") { Description = "Headless: frames per second of unscaled time.", DefaultValueFactory = _ => 60 };
+    public static readonly Option<int> Fps = new("--fps") { Description = "Frames per second of unscaled time of a fixed-step run (headless, scripted or recorded).", DefaultValueFactory = _ => 60 };
     public static readonly Option<string> Size = new("--size") { Description = "Logical screen size WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
     public static readonly Option<FileInfo?> Input = new("--input") { Description = "Input script to play." };
     public static readonly Option<FileInfo?> DumpFile = new("--dump") { Description = "Write the state as JSON at the end of the run." };
