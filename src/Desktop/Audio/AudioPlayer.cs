@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tapline.Platform;
 
@@ -13,9 +14,13 @@ public sealed class AudioPlayer : IDisposable
     readonly RaylibVoices device = new();
     readonly SourceVoices voices;
 
+    /// <summary>Longest the game waits on closing for the sounds of its last frame.</summary>
+    const double PlayOutSeconds = 0.5;
+
     public AudioPlayer(Action<string> log)
     {
-        Raylib.InitAudioDevice();
+        // The sound back ends that are tried and fail (no server, no card) print their own lines: the player gets one.
+        NativeOutput.Quiet(Raylib.InitAudioDevice);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) log("no audio device; the game runs silently");
         voices = new SourceVoices(device);
@@ -24,6 +29,15 @@ public sealed class AudioPlayer : IDisposable
     public void Update(Scene scene, bool appPaused)
     {
         if (ready) voices.Update(scene.Audio.Sources, appPaused);
+    }
+
+    /// <summary>The game is closing: the sounds of its last frame (the quit button's click) start, and are heard out.</summary>
+    public void PlayOut(Scene scene)
+    {
+        if (!ready) return;
+        voices.Update(scene.Audio.Sources, appPaused: false);
+        var until = Stopwatch.GetTimestamp() + (long)(PlayOutSeconds * Stopwatch.Frequency);
+        while (voices.OneShotsSounding && Stopwatch.GetTimestamp() < until) Thread.Sleep(10);
     }
 
     /// <summary>Makes every clip the game names ready before the first frame, so that no frame waits on synthesis.</summary>

@@ -14,7 +14,7 @@ public static class SoundSynth
     public static float[] Samples(AudioClip clip)
     {
         var buffer = new float[Math.Max(1, (int)(clip.Length * SampleRate))];
-        var noise = new Noise(clip.Name.GetHashCode(StringComparison.Ordinal));
+        var noise = new Noise(Seed(clip.Name));
         switch (clip.Name)
         {
             case "click": Tone(buffer, 1400, 900, 0.5f, decay: 45, noise, 0.15f); break;
@@ -30,6 +30,14 @@ public static class SoundSynth
         }
         Limit(buffer);
         return buffer;
+    }
+
+    /// <summary>A seed from the clip's name that every process agrees on (a string's own hash code is drawn afresh in each): FNV-1a.</summary>
+    static int Seed(string name)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        return (int)hash;
     }
 
     /// <summary>Scales a clip down if tone and noise together went past full scale, so that it never clips.</summary>

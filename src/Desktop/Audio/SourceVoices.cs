@@ -34,6 +34,8 @@ public sealed class SourceVoices(IVoices device)
 
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, (int[] voices, int next)> oneShots = new();
+    /// <summary>The sources of the last update and whether each was muted then.</summary>
+    readonly Dictionary<AudioSource, bool> mutedBefore = new(ReferenceEqualityComparer.Instance);
     bool paused;
 
     public int OpenVoices => voices.Count;
@@ -46,7 +48,12 @@ public sealed class SourceVoices(IVoices device)
             foreach (var v in voices.Values)
                 if (paused) device.Pause(v.Id); else device.Resume(v.Id);
         }
+        // A button that changes the scene or closes its panel asks for its click in the frame its source goes.
+        foreach (var s in mutedBefore.Keys)
+            if (!s.IsAlive) PlayOneShots(s);
         foreach (var s in sources) Follow(s);
+        mutedBefore.Clear();
+        foreach (var s in sources) mutedBefore[s] = s.Mute;
         foreach (var (source, v) in voices.ToArray())
             if (!source.IsAlive)
             {
@@ -56,10 +63,21 @@ public sealed class SourceVoices(IVoices device)
             }
     }
 
+    /// <summary>
+    /// A one-shot is heard if its source was audible at some time of the frame that asked for it: the
+    /// sound-off button's click is asked for before the button mutes its own source, the sound-on
+    /// button's before it unmutes it.
+    /// </summary>
+    void PlayOneShots(AudioSource s)
+    {
+        bool mutedThroughout = s.Mute && mutedBefore.GetValueOrDefault(s, s.Mute);
+        foreach (var shot in s.TakeOneShots())
+            if (!mutedThroughout && !paused) PlayOnce(shot, s.Volume);
+    }
+
     void Follow(AudioSource s)
     {
-        foreach (var shot in s.TakeOneShots())
-            if (!s.Mute && !paused) PlayOnce(shot, s.Volume);
+        PlayOneShots(s);
         if (s.Clip == null) return;
         if (!voices.TryGetValue(s, out var v) || v.Clip != s.Clip)
         {
@@ -92,11 +110,15 @@ public sealed class SourceVoices(IVoices device)
         oneShots[clip.Name] = (pool.voices, (pool.next + 1) % OneShotVoices);
     }
 
+    /// <summary>Whether a one-shot is still being heard.</summary>
+    public bool OneShotsSounding => oneShots.Values.Any(pool => pool.voices.Any(device.IsSounding));
+
     public void CloseAll()
     {
         foreach (var v in voices.Values) device.Close(v.Id);
         foreach (var (pool, _) in oneShots.Values) foreach (var id in pool) device.Close(id);
         voices.Clear();
         oneShots.Clear();
+        mutedBefore.Clear();
     }
 }

@@ -18,6 +18,7 @@ public static class HeadlessRunner
     {
         using var prefs = o.OpenPrefs(inMemoryByDefault: true, Say);
         var outputs = new Outputs(Say);
+        var dumps = new DumpSchedule(o, outputs);
         LocalClock clock = new SteppedLocalClock(o.Clock ?? DateTime.Now);
         var engine = GameScenes.CreateEngine(prefs, clock, o.Seed);
         engine.Strict = o.Strict;
@@ -33,7 +34,6 @@ public static class HeadlessRunner
             System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
 
         var player = o.Input != null ? new InputScriptPlayer(o.Input) : null;
-        var pendingDumps = o.DumpsAt.OrderBy(d => d.time).ToList();
         float dt = 1f / o.Fps;
         long frames = o.Frames ?? (long)Math.Round((o.Seconds ?? DefaultSeconds) * o.Fps);
         try
@@ -49,24 +49,17 @@ public static class HeadlessRunner
                 var events = player?.EventsForNextFrame(engine);
                 if (engine.HasQuit) break;
                 engine.RunFrame(dt, events);
-                while (pendingDumps.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= pendingDumps[0].time)
-                {
-                    WriteDump(outputs, engine, pendingDumps[0].path);
-                    pendingDumps.RemoveAt(0);
-                }
+                dumps.AfterFrame(engine);
             }
             if (!engine.HasQuit) engine.Prefs.Save();
         }
         catch (StrictStopException e)
         {
             Say($"stopped at frame {engine.Clock.FrameCount}: {e.Message}");
-            if (o.DumpPath != null) WriteDump(outputs, engine, o.DumpPath);
+            dumps.EndOnly(engine);
             return ExitCodes.ScriptError;
         }
-        foreach (var (_, path) in pendingDumps) WriteDump(outputs, engine, path);
-        if (o.DumpPath != null) WriteDump(outputs, engine, o.DumpPath);
+        dumps.AtEnd(engine);
         return outputs.Failed ? ExitCodes.Failed : ExitCodes.Ok;
     }
-
-    static void WriteDump(Outputs outputs, Engine engine, string path) => outputs.Write("the dump", path, Dump.ToJson(engine));
 }

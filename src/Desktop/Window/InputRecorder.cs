@@ -6,14 +6,13 @@ namespace Tapline.Desktop.Window;
 
 /// <summary>
 /// Writes the player's input as an input script, a line per event at its unscaled time, so that a
-/// session can be replayed headless. Pointer moves are written only while the pointer is held. Times
-/// are those of the start of the frame the events went into, rounded down so that a replay hands each
-/// event to the same frame.
+/// session can be replayed headless. Every pointer move is written, held or not, since what the
+/// pointer passes over shows (a hovered button). Times are those of the start of the frame the events
+/// went into, rounded down so that a replay hands each event to the same frame.
 /// </summary>
 public sealed class InputRecorder(Vector2 logicalSize)
 {
     readonly List<string> lines = new() { "# recorded by tapline --record" };
-    bool held;
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -23,9 +22,9 @@ public sealed class InputRecorder(Vector2 logicalSize)
         {
             switch (e.Kind)
             {
-                case InputEventKind.PointerDown: held = true; Line(time, "down", e.Position); break;
-                case InputEventKind.PointerMove when held: Line(time, "move", e.Position); break;
-                case InputEventKind.PointerUp: held = false; Line(time, "up"); break;
+                case InputEventKind.PointerDown: Line(time, "down", e.Position); break;
+                case InputEventKind.PointerMove: Line(time, "move", e.Position); break;
+                case InputEventKind.PointerUp: Line(time, "up"); break;
                 case InputEventKind.KeyDown: Line(time, "keydown " + e.Key); break;
                 case InputEventKind.KeyUp: Line(time, "keyup " + e.Key); break;
             }
@@ -39,12 +38,13 @@ public sealed class InputRecorder(Vector2 logicalSize)
     {
         var text = Time(time) + " " + verb;
         if (pointer is { } p)
-            text += " " + (p.X).ToString("0.#", CultureInfo.InvariantCulture) + " " + (logicalSize.Y - p.Y).ToString("0.#", CultureInfo.InvariantCulture);
+            text += " " + p.X.ToString("0.####", CultureInfo.InvariantCulture) + " " + (logicalSize.Y - p.Y).ToString("0.####", CultureInfo.InvariantCulture);
         lines.Add(text);
     }
 
     static string Time(double t) => (Math.Floor(t * 1000) / 1000).ToString("0.000", CultureInfo.InvariantCulture);
 
-    /// <summary>The input script, a line each.</summary>
-    public string Script => string.Join('\n', lines) + "\n";
+    /// <summary>The input script, a line each, with the command that replays it in a comment after the first.</summary>
+    public string Script(string replayCommand) =>
+        string.Join('\n', lines.Take(1).Append("# replay: " + replayCommand).Concat(lines.Skip(1))) + "\n";
 }

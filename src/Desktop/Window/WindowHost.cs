@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tapline.Desktop.Render;
@@ -23,6 +24,8 @@ public sealed class WindowHost
     readonly RunOptions o;
     readonly WindowRunOptions w;
     readonly bool scripted;
+    readonly bool fixedStep;
+    readonly bool keepsToTheClock;
     readonly string settingsPath = WindowSettings.DefaultPath();
 
     public WindowHost(RunOptions options, WindowRunOptions window)
@@ -30,16 +33,21 @@ public sealed class WindowHost
         o = options;
         w = window;
         scripted = window.Scripted(options);
+        fixedStep = window.FixedStep(options);
+        keepsToTheClock = window.KeepsToTheClock(options);
     }
 
-    static void Say(string line) => Console.Error.WriteLine($"tapline: {line}");
+    static void Say(string line) => NativeOutput.Say(line);
 
     public int Run()
     {
         // A scripted run (screenshots, tests) neither touches the player's saves nor moves the remembered window.
         using var prefs = o.OpenPrefs(inMemoryByDefault: scripted, Say);
         var outputs = new Outputs(Say);
-        LocalClock clock = scripted ? new SteppedLocalClock(o.Clock ?? DateTime.Now) : o.Clock is { } c ? new SteppedLocalClock(c) : new SystemLocalClock();
+        var dumps = new DumpSchedule(o, outputs);
+        var startedAt = o.Clock ?? DateTime.Now;
+        // A fixed-step run's local time moves with its frames, as that of its headless replay does.
+        LocalClock clock = fixedStep || o.Clock != null ? new SteppedLocalClock(startedAt) : new SystemLocalClock();
         var engine = GameScenes.CreateEngine(prefs, clock, o.Seed);
         engine.Strict = o.Strict;
         engine.Input.ScreenSize = o.Size;
@@ -105,15 +113,9 @@ public sealed class WindowHost
                     engine.Quit();
                     break;
                 }
-                // A scripted run steps a fixed time per frame, so it need not wait for the clock.
-                int wanted = scripted ? 0 : engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
+                // A run that need not keep to the clock steps a fixed time per frame and does not wait for it.
+                int wanted = !keepsToTheClock ? 0 : fixedStep ? o.Fps : engine.App.TargetFrameRate > 0 ? engine.App.TargetFrameRate : DefaultFrameRate;
                 if (wanted != frameRate) Raylib.SetTargetFPS(frameRate = wanted);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                    settings = settings with { Fullscreen = !settings.Fullscreen };
-                }
-                bool overlayKey = Raylib.IsKeyPressed(KeyboardKey.F3);
 
                 var box = Letterbox.Fit(o.Size, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 if (!scripted && Raylib.IsWindowFocused() != focused)
@@ -123,17 +125,26 @@ public sealed class WindowHost
                     engine.SetPaused(!focused);
                     input.Release();
                 }
+                var polled = input.Poll(box, o.Size);
+                if (input.Pressed(KeyboardKey.F11) || (input.Pressed(KeyboardKey.Enter) &&
+                    (input.HeldWith(KeyboardKey.LeftAlt, KeyboardKey.Enter) || input.HeldWith(KeyboardKey.RightAlt, KeyboardKey.Enter))))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    settings = settings with { Fullscreen = !settings.Fullscreen };
+                }
+                bool overlayKey = input.Pressed(KeyboardKey.F3);
 
                 if (scripted || !engine.App.Paused)
                 {
-                    float dt = scripted ? 1f / o.Fps : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrame);
-                    var events = player != null ? player.EventsForNextFrame(engine) : input.Poll(box, o.Size);
+                    float dt = fixedStep ? 1f / o.Fps : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, LongestFrame);
+                    var events = player != null ? player.EventsForNextFrame(engine) : polled;
                     if (engine.HasQuit) break;
                     // An input script can show the overlay too ("T key f3"), for screenshots of it.
                     foreach (var e in events) overlayKey |= e.Kind == InputEventKind.KeyDown && e.Key == OverlayKey;
                     recorder?.Add(engine.Clock.UnscaledTimeExact, events);
                     engine.RunFrame(dt, events);
                     if (engine.HasQuit) break;
+                    dumps.AfterFrame(engine);
                 }
                 if (overlayKey) overlay = !overlay;
                 audio.Update(engine.Scene, engine.App.Paused);
@@ -155,20 +166,26 @@ public sealed class WindowHost
 
                 if (w.ExitAfter is { } end && engine.Clock.UnscaledTimeExact + 1e-9 >= end && shots.Count == 0)
                 {
+                    recorder?.Add(engine.Clock.UnscaledTimeExact, "quit");
                     engine.Quit();
                     break;
                 }
             }
+            // Sounds asked for in the last frame (the quit button's click) are heard before the game closes.
+            audio.PlayOut(engine.Scene);
+            dumps.AtEnd(engine);
         }
         catch (StrictStopException e)
         {
             Say($"stopped at frame {engine.Clock.FrameCount}: {e.Message}");
+            dumps.EndOnly(engine);
             code = ExitCodes.ScriptError;
         }
         finally
         {
             if (!scripted) Remember(settings);
-            if (recorder != null) outputs.Write("the recorded input", w.RecordPath!, System.Text.Encoding.UTF8.GetBytes(recorder.Script));
+            if (recorder != null)
+                outputs.Write("the recorded input", w.RecordPath!, System.Text.Encoding.UTF8.GetBytes(recorder.Script(ReplayCommand(startedAt, engine.Clock.UnscaledTimeExact))));
             // GPU and audio resources go before the window, whose context they live in.
             audio.Dispose();
             renderer.Dispose();
@@ -190,6 +207,10 @@ public sealed class WindowHost
         }
         return screens;
     }
+
+    /// <summary>The headless run that replays a recorded session: its scene, clock, seed and frame rate, and long enough to reach its end.</summary>
+    string ReplayCommand(DateTime startedAt, double length) => string.Create(CultureInfo.InvariantCulture,
+        $"tapline --headless --scene {o.Scene} --clock {startedAt:yyyy-MM-ddTHH:mm:ss.fffffff} --seed {o.Seed} --fps {o.Fps} --size {o.Size.X}x{o.Size.Y} --seconds {Math.Ceiling(length) + 1} --input {w.RecordPath}");
 
     void Remember(WindowSettings settings)
     {

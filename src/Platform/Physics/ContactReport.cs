@@ -8,7 +8,8 @@ namespace Tapline.Platform;
 internal sealed class ContactReport
 {
     readonly record struct Pair(ColliderEntry A, ColliderEntry B);
-    readonly record struct Event(Moment Moment, long Key, ColliderEntry A, ColliderEntry B);
+    /// <summary>One contact event; Group orders leaves, then trigger enters and stays, then collisions.</summary>
+    readonly record struct Event(int Group, Moment Moment, long Key, ColliderEntry A, ColliderEntry B);
 
     readonly Scene scene;
     Dictionary<long, Pair> triggers = new();
@@ -41,18 +42,24 @@ internal sealed class ContactReport
         lock (recording) collisions[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
     }
 
-    /// <summary>Sends this step's events: leaves first, then enters and stays.</summary>
+    /// <summary>
+    /// Sends this step's events: leaves first, then enters and stays, each kind in the order of the pairs'
+    /// ids. The library finds pairs in the order of a hash table seeded afresh in every process, so the
+    /// order in which it reports them is not the same from one run to the next; ids are given in the order
+    /// objects join the world, which a replay repeats.
+    /// </summary>
     public void Dispatch()
     {
         events.Clear();
         foreach (var (key, pair) in lastTriggers)
-            if (!triggers.ContainsKey(key)) events.Add(new Event(Moment.TriggerLeave, key, pair.A, pair.B));
+            if (!triggers.ContainsKey(key)) events.Add(new Event(0, Moment.TriggerLeave, key, pair.A, pair.B));
         foreach (var (key, pair) in triggers)
-            if (!lastTriggers.ContainsKey(key)) events.Add(new Event(Moment.TriggerEnter, key, pair.A, pair.B));
-            else if (Heard(pair, MomentMask.TriggerStay)) events.Add(new Event(Moment.TriggerStay, key, pair.A, pair.B));
+            if (!lastTriggers.ContainsKey(key)) events.Add(new Event(1, Moment.TriggerEnter, key, pair.A, pair.B));
+            else if (Heard(pair, MomentMask.TriggerStay)) events.Add(new Event(1, Moment.TriggerStay, key, pair.A, pair.B));
         foreach (var (key, pair) in collisions)
-            if (!lastCollisions.ContainsKey(key)) events.Add(new Event(Moment.CollisionEnter, key, pair.A, pair.B));
-            else if (Heard(pair, MomentMask.CollisionStay)) events.Add(new Event(Moment.CollisionStay, key, pair.A, pair.B));
+            if (!lastCollisions.ContainsKey(key)) events.Add(new Event(2, Moment.CollisionEnter, key, pair.A, pair.B));
+            else if (Heard(pair, MomentMask.CollisionStay)) events.Add(new Event(2, Moment.CollisionStay, key, pair.A, pair.B));
+        events.Sort(static (x, y) => x.Group != y.Group ? x.Group.CompareTo(y.Group) : x.Key.CompareTo(y.Key));
 
         for (int i = 0; i < events.Count; i++)
         {

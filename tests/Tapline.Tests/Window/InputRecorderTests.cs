@@ -20,16 +20,21 @@ public sealed class InputRecorderTests
         (33, new(InputEventKind.KeyUp, Key: "space")),
     };
 
-    /// <summary>What a scene's input shows each frame: pointer down, held, up, position, space held.</summary>
+    /// <summary>What a scene's input shows each frame: pointer down, held, up, position, hovered button, space held.</summary>
     static List<string> Trace(Func<Engine, int, IReadOnlyList<InputEvent>> events)
     {
-        var engine = TestScenes.Start(_ => { });
+        var engine = TestScenes.Start(scene =>
+        {
+            var b = scene.Create("Button").AddComponent<Button>();
+            b.Rect = new ScreenRect(50, 20, 100, 100);
+        });
         var trace = new List<string>();
         for (int f = 1; f <= 40; f++)
         {
             engine.RunFrame(TestScenes.Frame, events(engine, f));
             var i = engine.Input;
-            trace.Add($"{f}: {i.PointerWentDown} {i.PointerHeld} {i.PointerReleased} {(i.PointerHeld || i.PointerReleased ? i.PointerPosition : default)} {i.KeyHeld("space")}");
+            var hovered = engine.Scene.Interface.InDrawOrder().OfType<Button>().Single().Hovered;
+            trace.Add($"{f}: {i.PointerWentDown} {i.PointerHeld} {i.PointerReleased} {i.PointerPosition} {hovered} {i.KeyHeld("space")}");
         }
         return trace;
     }
@@ -47,7 +52,7 @@ public sealed class InputRecorderTests
         var player = new InputScriptPlayer(InputScript.Parse(string.Join("\n", recorder.Lines)));
         var replayed = Trace((engine, _) => player.EventsForNextFrame(engine));
         Assert.Equal(live, replayed);
-        var verbs = recorder.Lines.Skip(1).Select(l => l.Split(' ')[1]).ToList();
-        Assert.Equal("down", verbs[0]);    // a pointer merely passing over the window is not recorded
+        Assert.Contains("3: False False False <100, 900> True False", live);   // a pointer passing over a button, not pressed, shows
+        Assert.Equal("move", recorder.Lines[1].Split(' ')[1]);
     }
 }

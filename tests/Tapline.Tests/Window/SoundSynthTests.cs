@@ -35,6 +35,21 @@ public sealed class SoundSynthTests
         Assert.Equal(SoundSynth.Samples(Clips.RunnerMusic), SoundSynth.Samples(Clips.RunnerMusic));
     }
 
+    /// <summary>
+    /// Pinned samples: a sound heard through a sound server is compared with these, so they must be the same
+    /// in every process, noise included (its seed once came from a string hash drawn afresh in each).
+    /// Synthesis that is changed on purpose changes the pins.
+    /// </summary>
+    [Theory]
+    [InlineData("click", -7836656380536207588L)]
+    [InlineData("music_runner", -4104555288265767802L)]
+    public void A_clip_has_the_same_samples_in_every_process(string name, long pinned)
+    {
+        long sum = 0;
+        foreach (var x in SoundSynth.ToPcm16(SoundSynth.Samples(GameClips().Single(c => c.Name == name)))) sum = unchecked(sum * 31 + x);
+        Assert.Equal(pinned, sum);
+    }
+
     [Theory]
     [InlineData(2f, 32767)]
     [InlineData(-1f, -32767)]

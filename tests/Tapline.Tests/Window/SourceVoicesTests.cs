@@ -110,11 +110,27 @@ public sealed class SourceVoicesTests
         Assert.Equal(SourceVoices.OneShotVoices, punchVoices.Count);
         Assert.Equal(2, Plays(punchVoices[0]));
         Assert.Equal(1, Plays());                 // the source's own voice was never cut
-        int before = device.Calls.Count;
         source.Mute = true;
+        Update();
+        int before = device.Calls.Count;
         source.PlayOneShot(Punch);
         Update();
         Assert.Equal(before, device.Calls.Count);
+    }
+
+    /// <summary>The sound buttons ask for their click and then mute or unmute its source, in the same frame.</summary>
+    [Theory]
+    [InlineData(false, true, true)]    // sound off: its click is heard
+    [InlineData(true, false, true)]    // sound on: its click is heard
+    [InlineData(true, true, false)]    // any button while the sound is off: silent
+    public void A_one_shot_is_heard_if_its_source_was_audible_in_the_frame_that_asked_for_it(bool mutedBefore, bool mutedAfter, bool heard)
+    {
+        source.Mute = mutedBefore;
+        Update();
+        source.PlayOneShot(Punch);
+        source.Mute = mutedAfter;
+        Update();
+        Assert.Equal(heard, device.Voices.Values.Any(v => v is { clip: "punch", sounding: true }));
     }
 
     [Fact]
@@ -130,5 +146,18 @@ public sealed class SourceVoicesTests
         Update();
         Assert.Equal(0, voices.OpenVoices);
         Assert.Contains("close 1", device.Calls);
+    }
+
+    /// <summary>A button that leaves its scene (play, a level, back) asks for its click in the frame its source goes.</summary>
+    [Fact]
+    public void A_one_shot_asked_for_in_the_last_frame_of_its_source_still_plays()
+    {
+        source.Play();
+        Update();
+        source.PlayOneShot(Punch);
+        engine.Scene.Destroy(source.Owner);
+        engine.RunFrame(TestScenes.Frame);
+        Update();
+        Assert.Contains(device.Voices.Values, v => v is { clip: "punch", sounding: true });
     }
 }

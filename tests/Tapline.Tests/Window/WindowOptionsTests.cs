@@ -27,6 +27,7 @@ public sealed class WindowOptionsTests
     [InlineData("--screenshot", "1=/proc/a.png", "cannot write")]
     [InlineData("--record", "/tmp/no/such/folder/in.txt", "no folder")]
     [InlineData("--record", "/tmp", "is a folder")]
+    [InlineData("--dump", "/no/such/folder/end.json", "no folder")]
     public void A_bad_window_option_is_told_in_one_line(string option, string value, string named)
     {
         var (code, errors) = Run(option, value);
