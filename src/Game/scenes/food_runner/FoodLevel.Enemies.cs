@@ -61,7 +61,7 @@ internal sealed partial class FoodLevel
         shape.hat = enemy.Find("Pompom")!;
 
         var reach = scene.Create("Reach", enemy);
-        reach.Layer = FoodRunnerLayers.EnemyReach;
+        reach.Layer = FoodRunnerLayers.Sensors;
         var feet = reach.AddComponent<SphereCollider>();
         (feet.IsTrigger, feet.Radius) = (true, 0.8f);
 
