@@ -71,10 +71,24 @@ public sealed class meteranimation : Script
     /// <summary>After a straight throw the enemy winds up again only while a hit still fattens it by less than a full body.</summary>
     public void enemythrowagain()
     {
-        if (enemyshape.Static.fatplus < GrowthThatEndsThrows) enemyanimation.Static.shootanimy();
+        if (enemyshape.Static.fatplus < GrowthThatEndsThrows) WindUpNext();
     }
 
-    public void enemythrowagain2() => enemyanimation.Static.shootanimy();
+    public void enemythrowagain2() => WindUpNext();
+
+    /// <summary>
+    /// The enemy's next throw: it takes the place of any wind-up or throw of the enemy still to come, so that
+    /// each meter does not add a round of throws to those already going; and it comes only while the hero
+    /// still stands in the fight, for a meter open when the enemy burst closes after the hero has run on.
+    /// </summary>
+    static void WindUpNext()
+    {
+        if (charcter_food.Static.playercango) return;
+        var enemy = enemyanimation.Static;
+        enemy.cancelshootanimyinv();
+        enemy.CancelCalls(nameof(enemyanimation.fire));
+        enemy.shootanimy();
+    }
 
     public void clickagain2() => canclik2 = true;
 }
