@@ -1,13 +1,14 @@
 using Tapline.Game;
 using Tapline.Platform;
+using Tapline.Tests.Reliability;
 using Xunit;
 
 namespace Tapline.Tests.FoodRunner;
 
 /// <summary>
 /// The fights of both food runner levels played as real players play them, not to the frame: no taps at
-/// all, and taps as fast and as steady as a thumb goes. Every way ends on a panel, the hero stays on the
-/// track, and only a handful of thrown foods is ever alive.
+/// all, taps as fast and as steady as a thumb goes, and the keyboard's test key. Every way ends on a panel,
+/// the hero stays on the track, and only a handful of thrown foods is ever alive.
 /// </summary>
 public class FightPlayTests
 {
@@ -42,5 +43,37 @@ public class FightPlayTests
         Assert.True(run.Lowest > -0.5f, $"the hero sank to y {run.Lowest}");
         Assert.InRange(run.MostThrown, 0, Handful);
         Assert.Equal(0, run.Engine.ScriptErrors);
+    }
+
+    [Theory]
+    [InlineData("001")]
+    [InlineData("002")]
+    public void The_test_key_before_the_first_fight_still_lets_the_level_reach_an_ending(string scene)
+    {
+        var run = TappedRun.Play(scene, 0.45, 150, (5, Keys.Space));
+        Assert.NotNull(run.Panel);
+        Assert.InRange(run.MostThrown, 0, Handful);
+        Assert.Equal(0, run.Engine.ScriptErrors);
+    }
+
+    /// <summary>Seeded random play at human rates, the level played again from its panels' restart button.</summary>
+    [Fact]
+    public void Long_random_play_never_has_more_than_a_handful_of_thrown_foods_alive()
+    {
+        const int seed = 1818;
+        double minutes = Soak.Pick(quick: 2, soak: 10);
+        var engine = GameScenes.CreateEngine(PreferenceStore.InMemory(), new SteppedLocalClock(new DateTime(2026, 6, 1, 12, 0, 0)), seed);
+        engine.Start("001");
+        var monkey = new InputMonkey(seed) { BackKeyShare = 0 };
+        int most = 0, mostObjects = 0;
+        for (int f = 0; f < minutes * 3600; f++)
+        {
+            engine.RunFrame(TappedRun.Frame, monkey.NextFrame(engine));
+            most = Math.Max(most, TappedRun.ThrownFoods(engine.Scene));
+            mostObjects = Math.Max(mostObjects, engine.Scene.ObjectCount);
+        }
+        Assert.Equal(0, engine.ScriptErrors);
+        Assert.InRange(most, 0, Handful);
+        Assert.InRange(mostObjects, 0, 500);
     }
 }

@@ -57,7 +57,7 @@ internal sealed partial class FoodLevel
         var foe = enemy.AddComponent<enemyanimation>();
         var shape = enemy.AddComponent<enemyshape>();
         enemy.AddComponent<disableclofood>();
-        enemy.AddComponent<HeroCues>();
+        enemy.AddComponent<EnemyCues>();
         enemy.AddComponent<throwfood_scr>();
         foe.targetplayer = Hero;
         foe.enemyfoods = enemyFoods ??= Junk.Select(ThrownFood).ToArray();
@@ -126,7 +126,7 @@ internal sealed partial class FoodLevel
             ("enemyflyfinal", new AnimationClip("land", 1, loop: false)
                 .On(0, nameof(enemyanimation.dontlook)).On(1, nameof(enemyanimation.charactercanmoveagain))),
             ("enemyfly", new AnimationClip("enemyfly", 0.6f)),
-            ("explo", new AnimationClip("explo", 1.6f, loop: false).On(1.2f, nameof(HeroCues.thowwepondleay))),
+            ("explo", new AnimationClip("explo", 1.6f, loop: false).On(1.2f, nameof(EnemyCues.thowwepondleay))),
             ("shhotfat", Throw("shhotfat")),
             ("idlefat", new AnimationClip("idlefat", 1.4f)),
             ("shot", Throw("shot")),
