@@ -14,11 +14,14 @@ public sealed class meteranimation : Script
     const float LowUpTo = 60;
     const float HighFrom = 140;
     const float GrowthThatEndsThrows = 100;
+    /// <summary>An armed meter left alone takes the arrow where it is, so that a player who stops tapping still faces the next throws.</summary>
+    const float UnansweredWait = 3;
 
     public static meteranimation Static;
 
     AnimationController meter;
     bool canclik2 = true;
+    float armedFor;
 
     protected override void OnStart()
     {
@@ -29,7 +32,13 @@ public sealed class meteranimation : Script
     /// <summary>The meter polls the pointer itself: any tap on the screen counts once the meter is armed.</summary>
     protected override void EveryFrame()
     {
-        if (!Input.PointerWentDown || !canclik2 || !disableclo.Static.clickmeternow) return;
+        if (!disableclo.Static.clickmeternow)
+        {
+            armedFor = 0;
+            return;
+        }
+        armedFor += Time.DeltaTime;
+        if (!canclik2 || !(Input.PointerWentDown || armedFor >= UnansweredWait)) return;
         canclik2 = false;
         Static.meterclick();
         CallAfter(nameof(clickagain2), TapLock);
@@ -63,6 +72,7 @@ public sealed class meteranimation : Script
             CallAfter(nameof(enemythrowagain), AfterDecision);
         }
         meter.Speed = 1;
+        armedFor = 0;
         Owner.SetActive(false);
     }
 

@@ -109,6 +109,25 @@ public class MeterTests
         Assert.True(rig.Meter.GetComponent<AnimationController>()!.Speed == 1);
     }
 
+    [Fact]
+    public void An_armed_meter_left_alone_takes_the_arrow_where_it_is_three_seconds_later()
+    {
+        var (rig, food) = Caught("003");
+        rig.For(1);
+        Assert.True(disableclo.Static.clickmeternow);
+        rig.For(2.95f);
+        Assert.Equal(1f, rig.Meter.GetComponent<AnimationController>()!.Speed);
+        Assert.True(rig.Food.hitbywepon);
+        rig.For(0.1f);
+        Assert.Equal(0f, rig.Meter.GetComponent<AnimationController>()!.Speed);
+        Assert.False(rig.Food.hitbywepon); // the hero is open to thrown food again
+        var from = food.Position;
+        rig.For(0.5f);
+        Assert.False(rig.Meter.ActiveSelf);
+        rig.For(1.6f);
+        Assert.True(food.Position.Z - from.Z > 19, "sent back low, as its segment says");
+    }
+
     /// <summary>Every meter starts the enemy's next throw; it replaces the throw still to come instead of adding another.</summary>
     [Fact]
     public void The_meter_replaces_the_enemys_coming_throw_so_that_one_food_flies_at_a_time()
