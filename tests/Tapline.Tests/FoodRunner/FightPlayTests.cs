@@ -26,6 +26,7 @@ public class FightPlayTests
         Assert.Equal("Fail Panel", run.Panel);
         Assert.True(run.Died, "the hero died of fatness");
         Assert.InRange(charcter_food.Static.Owner.Position.Z, 140, SecondFightZone - 10);
+        Assert.Equal("too much junk food!", run.Engine.Scene.AllObjects().Single(o => o.Name == "Fail Reason").GetComponent<TextLabel>()!.Text);
         Assert.InRange(run.MostThrown, 1, Handful);
         for (int f = 0; f < 600; f++) run.Engine.RunFrame(TappedRun.Frame);
         Assert.Equal(0, TappedRun.ThrownFoods(run.Engine.Scene)); // no pile is left lying in front of the hero

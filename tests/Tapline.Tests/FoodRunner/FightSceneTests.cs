@@ -71,6 +71,7 @@ public class FightSceneTests
             engine.RunFrame(Frame, f % 15 == 0 ? new[] { new InputEvent(InputEventKind.PointerDown, new Vector2(270, 140)) } : new[] { new InputEvent(InputEventKind.PointerUp) });
         Assert.True(Movement.Static.failui.ActiveSelf);
         Assert.True(hero.Owner.Position.Y > -15, "the hero fell on past the fall floor");
+        Assert.Equal("you fell off the track!", engine.Scene.AllObjects().Single(o => o.Name == "Fall Reason").GetComponent<TextLabel>()!.Text);
     }
 
     /// <summary>The level after one tap, at the first moment of the first fight's fast motion.</summary>

@@ -67,7 +67,6 @@ internal sealed partial class FoodLevel
     {
         Food.weapon = Club("weapon", WeaponRest);
         Food.weapon.SetActive(false);
-        Food.weapon.AddComponent<clicktoshoot>().clicktoshhotob = Hint("Swing Hint", "TAP TO SWING!", 770, Food.weapon).Owner;
 
         // the thrown club flies along its holder's own z, so the holder looks straight ahead and the club lies along it
         Food.weapon2 = Club("weapon2", ThrownClubRest);
