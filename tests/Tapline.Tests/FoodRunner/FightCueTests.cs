@@ -40,4 +40,21 @@ public class FightCueTests
         while (!charcter_food.Static.fail.ActiveSelf && engine.Clock.UnscaledTimeExact < 30) engine.RunFrame(Frame, player.EventsForNextFrame(engine));
         Assert.Equal("you fell into a hole!", Named(engine, "Fail Reason").GetComponent<TextLabel>()!.Text);
     }
+
+    /// <summary>The fast motion of a fight is the level's: leaving it in the middle of a fight, the next scene runs at 1.</summary>
+    [Theory]
+    [InlineData("back key")]
+    [InlineData("back button")]
+    public void Leaving_in_the_middle_of_a_fight_leaves_its_fast_motion_behind(string way)
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetString("_LastScene", GameScenes.Menu);
+        var engine = FightSceneTests.IntoFirstFight(prefs);
+        Assert.True(engine.Clock.TimeScale > 1);
+        if (way == "back key") engine.RunFrame(Frame, new[] { new InputEvent(InputEventKind.KeyDown, default, Keys.Escape) });
+        else engine.Scene.Interface.Click(Named(engine, "back").GetComponent<Button>()!);
+        engine.RunFrame(Frame);
+        Assert.Equal(GameScenes.Menu, engine.Scene.Name);
+        Assert.Equal(1f, engine.Clock.TimeScale);
+    }
 }

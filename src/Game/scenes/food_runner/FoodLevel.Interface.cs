@@ -14,8 +14,9 @@ internal sealed partial class FoodLevel
         var coin = top.Owner.AddComponent<Image>();
         (coin.Sprite, coin.Rect) = ("coin", ScreenRect.Around(405, 48, 40, 40));
         Food.coins = ShellLook.Text(scene, top.Owner, "coins", "0", ScreenRect.Around(470, 48, 100, 50), 36, ShellLook.Yellow);
-        var back = manager.Owner.AddComponent<PlaceholderScenes.PlaceholderBack>();
-        ShellLook.Button(scene, null, "back", "<", ScreenRect.Around(50, 48, 64, 56), ShellLook.Blue, back, nameof(PlaceholderScenes.PlaceholderBack.back), 36);
+        var leave = manager.Owner.AddComponent<LeaveLevel>();
+        manager.GetComponent<Escape_Menu>()!.Enabled = false; // the level's own way out handles the back key
+        ShellLook.Button(scene, null, "back", "<", ScreenRect.Around(50, 48, 64, 56), ShellLook.Blue, leave, nameof(LeaveLevel.back), 36);
 
         Food.clicktoplay = ShellLook.Text(scene, null, "Tap To Play", "TAP TO PLAY", ScreenRect.Around(270, 700, 480, 90), 58, Colour.White).Owner;
         Food.runclick = ShellLook.Text(scene, Food.clicktoplay, "Drag Hint", "drag to steer", ScreenRect.Around(270, 790, 400, 50), 32, Colour.White).Owner;
