@@ -12,8 +12,9 @@ public sealed record RunResult(string Scene, string Skill, int Seed, Outcome Out
 /// <summary>
 /// One seeded run of a level by the bot, on the headless engine at 60 frames a second: the player looks at
 /// the screen, decides, and its gestures reach the game as the input events of the following frames. The
-/// run ends on a panel that ends the level, or is a lock: no such panel after three minutes of play, or
-/// nothing on the screen changing for thirty seconds.
+/// run ends on a panel that ends the level, or is a lock: no such panel after three minutes of play,
+/// nothing on the screen changing for thirty seconds, or the game no longer answering (its frames take
+/// more than a quarter of a second each, over a second of play: a window would show it frozen).
 /// </summary>
 public static class Playthrough
 {
@@ -21,6 +22,8 @@ public static class Playthrough
     public const double MostSeconds = 180;
     public const double StillLimit = 30;
     const double StillLookEvery = 0.5;
+    const int FramesPerSecond = 60;
+    const double SlowestFrame = 0.25;
 
     /// <param name="alsoPressed">Input a test adds to the player's, by unscaled time (a key pressed on purpose).</param>
     /// <param name="watch">Called after every frame.</param>
@@ -35,6 +38,7 @@ public static class Playthrough
         int peak = 0;
         string lastLook = "";
         double stillSince = 0, nextStillLook = 0;
+        var secondOfPlay = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             double now = engine.Clock.UnscaledTimeExact;
@@ -55,6 +59,10 @@ public static class Playthrough
             engine.RunFrame(Frame, events);
             peak = Math.Max(peak, engine.Scene.ObjectCount);
             watch?.Invoke(engine);
+            if (engine.Clock.FrameCount % FramesPerSecond != 0) continue;
+            if (secondOfPlay.Elapsed.TotalSeconds > SlowestFrame * FramesPerSecond)
+                return Result(Outcome.Lock, "the game stopped answering");
+            secondOfPlay.Restart();
         }
 
         RunResult Result(Outcome outcome, string ending) =>
