@@ -120,6 +120,8 @@ public sealed partial class charcter_food
 
     public void Charcterdie()
     {
+        dead = true;
+        Movement.Static.canmoveplayer = false;
         SetFlags(("die", true), ("run", false), ("runfat", false), ("gun", false), ("idle", false), ("attack", false));
         CharAni.Speed = 1;
         canclik = false;

@@ -62,6 +62,8 @@ public sealed partial class charcter_food : Script
     bool running;
     bool firstplay = true;
     public SceneObject clicktoplay;
+    /// <summary>Nothing moves a dead hero again, whatever cue comes after its death.</summary>
+    bool dead;
 
     protected override void OnLoad() => enemycanshoot = false;
 
@@ -131,7 +133,7 @@ public sealed partial class charcter_food : Script
     /// <summary>Forward motion along world +z, whatever way the hero faces.</summary>
     protected override void EveryPhysicsStep()
     {
-        if (!canmove || !canmoveplayer || !playercango) return;
+        if (dead || !canmove || !canmoveplayer || !playercango) return;
         Owner.Position += Vector3.UnitZ * movementSpeed * Time.FixedDeltaTime;
         CharAni.Speed = 1;
     }

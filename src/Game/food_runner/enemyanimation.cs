@@ -97,7 +97,8 @@ public sealed class enemyanimation : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == "score1") Land();
+        // Only a flying enemy lands: one slid back by the test key may cross later fights' markers.
+        if (other.Tag == "score1" && enemyflynow) Land();
         if (other.Tag == "Bullet")
         {
             KnockBack(-100, 35);

@@ -14,11 +14,14 @@ public sealed class meteranimation : Script
     const float LowUpTo = 60;
     const float HighFrom = 140;
     const float GrowthThatEndsThrows = 100;
+    /// <summary>An armed meter left alone takes the arrow where it is, so that a player who stops tapping still faces the next throws.</summary>
+    const float UnansweredWait = 3;
 
     public static meteranimation Static;
 
     AnimationController meter;
     bool canclik2 = true;
+    float armedFor;
 
     protected override void OnStart()
     {
@@ -29,7 +32,13 @@ public sealed class meteranimation : Script
     /// <summary>The meter polls the pointer itself: any tap on the screen counts once the meter is armed.</summary>
     protected override void EveryFrame()
     {
-        if (!Input.PointerWentDown || !canclik2 || !disableclo.Static.clickmeternow) return;
+        if (!disableclo.Static.clickmeternow)
+        {
+            armedFor = 0;
+            return;
+        }
+        armedFor += Time.DeltaTime;
+        if (!canclik2 || !(Input.PointerWentDown || armedFor >= UnansweredWait)) return;
         canclik2 = false;
         Static.meterclick();
         CallAfter(nameof(clickagain2), TapLock);
@@ -63,6 +72,7 @@ public sealed class meteranimation : Script
             CallAfter(nameof(enemythrowagain), AfterDecision);
         }
         meter.Speed = 1;
+        armedFor = 0;
         Owner.SetActive(false);
     }
 
@@ -71,10 +81,24 @@ public sealed class meteranimation : Script
     /// <summary>After a straight throw the enemy winds up again only while a hit still fattens it by less than a full body.</summary>
     public void enemythrowagain()
     {
-        if (enemyshape.Static.fatplus < GrowthThatEndsThrows) enemyanimation.Static.shootanimy();
+        if (enemyshape.Static.fatplus < GrowthThatEndsThrows) WindUpNext();
     }
 
-    public void enemythrowagain2() => enemyanimation.Static.shootanimy();
+    public void enemythrowagain2() => WindUpNext();
+
+    /// <summary>
+    /// The enemy's next throw: it takes the place of any wind-up or throw of the enemy still to come, so that
+    /// each meter does not add a round of throws to those already going; and it comes only while the hero
+    /// still stands in the fight, for a meter open when the enemy burst closes after the hero has run on.
+    /// </summary>
+    static void WindUpNext()
+    {
+        if (charcter_food.Static.playercango) return;
+        var enemy = enemyanimation.Static;
+        enemy.cancelshootanimyinv();
+        enemy.CancelCalls(nameof(enemyanimation.fire));
+        enemy.shootanimy();
+    }
 
     public void clickagain2() => canclik2 = true;
 }

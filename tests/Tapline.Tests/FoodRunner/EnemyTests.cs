@@ -137,6 +137,20 @@ public class EnemyTests
         Assert.True(rig.Food.canmoveplayer && rig.Food.canmove);
     }
 
+    /// <summary>The test key slides an enemy back past the markers of later fights: only a flying enemy lands on one.</summary>
+    [Fact]
+    public void An_enemy_that_is_not_flying_does_not_land_on_a_marker_or_stop_the_hero()
+    {
+        var rig = FoodRig.Start();
+        rig.Food.canmoveplayer = true;
+        rig.FoeShape.fatnow = 60;
+        rig.Touch(rig.Enemy, "score1");
+        rig.Frames(2);
+        Assert.True(rig.Food.canmoveplayer);
+        Assert.Equal((false, 60f), (rig.FoeAni.GetBool("enemyflyfinal"), rig.FoeShape.fatnow));
+        Assert.True(rig.FoeShape.hat.ActiveSelf);
+    }
+
     [Fact]
     public void The_thrown_weapon_stops_a_food_which_creeps_back_and_cancels_the_next_wind_up()
     {

@@ -110,6 +110,22 @@ public class FightTests
         Assert.False(rig.Food.playercango);
     }
 
+    /// <summary>The cues that let a hero run on (an enemy's landing, the end of a fight) come after its death too.</summary>
+    [Fact]
+    public void A_dead_hero_stays_where_it_died_whatever_cue_comes_after()
+    {
+        var rig = RunningHero();
+        rig.Steering.canmoveplayer = true;
+        rig.For(0.5f);
+        rig.Food.Charcterdie();
+        var at = rig.Hero.Position;
+        rig.Foe.charactercanmoveagain();
+        rig.Food.canmoveagain();
+        rig.For(1.5f);
+        Assert.Equal(at, rig.Hero.Position);
+        Assert.False(rig.Steering.canmoveplayer); // no steering either
+    }
+
     [Fact]
     public void Dying_at_the_wall_cuts_the_music_and_shows_the_steering_scripts_fail_panel_two_seconds_later()
     {

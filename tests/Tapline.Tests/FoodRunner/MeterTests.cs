@@ -7,10 +7,11 @@ namespace Tapline.Tests.FoodRunner;
 
 public class MeterTests
 {
-    /// <summary>A thrown food held in the weapon zone, the meter open, and the arrow last in the given segment.</summary>
+    /// <summary>A hero standing in a fight, a thrown food held in its weapon zone, the meter open, and the arrow last in the given segment.</summary>
     static (FoodRig rig, SceneObject food) Caught(string segment, float fatplus = 34)
     {
         var rig = FoodRig.Start(fatplus: fatplus);
+        rig.Food.playercango = false;
         rig.Frames(1);
         rig.Foe.fire();
         var food = rig.Scene.AllObjects().Single(o => o.CompareTag("foodenemy") && o.Name.StartsWith("food"));
@@ -107,6 +108,58 @@ public class MeterTests
         rig.For(0.5f);
         Assert.True(rig.Meter.GetComponent<AnimationController>()!.Speed == 1);
     }
+
+    [Fact]
+    public void An_armed_meter_left_alone_takes_the_arrow_where_it_is_three_seconds_later()
+    {
+        var (rig, food) = Caught("003");
+        rig.For(1);
+        Assert.True(disableclo.Static.clickmeternow);
+        rig.For(2.95f);
+        Assert.Equal(1f, rig.Meter.GetComponent<AnimationController>()!.Speed);
+        Assert.True(rig.Food.hitbywepon);
+        rig.For(0.1f);
+        Assert.Equal(0f, rig.Meter.GetComponent<AnimationController>()!.Speed);
+        Assert.False(rig.Food.hitbywepon); // the hero is open to thrown food again
+        var from = food.Position;
+        rig.For(0.5f);
+        Assert.False(rig.Meter.ActiveSelf);
+        rig.For(1.6f);
+        Assert.True(food.Position.Z - from.Z > 19, "sent back low, as its segment says");
+    }
+
+    /// <summary>Every meter starts the enemy's next throw; it replaces the throw still to come instead of adding another.</summary>
+    [Fact]
+    public void The_meter_replaces_the_enemys_coming_throw_so_that_one_food_flies_at_a_time()
+    {
+        var (rig, _) = Caught("002");
+        rig.Foe.shootanimy(); // the enemy's own round of throws goes on meanwhile
+        for (int meters = 0; meters < 3; meters++)
+        {
+            rig.For(1);
+            rig.Tap();
+            rig.For(1.6f);
+            rig.Touch(rig.Zone, "foodenemy"); // the next catch
+        }
+        int thrown = EnemyFoods(rig);
+        rig.For(10.2f);
+        Assert.Equal(3, EnemyFoods(rig) - thrown); // one every 3.4 s
+    }
+
+    /// <summary>An enemy can burst while its meter is open; once the hero has run on, that meter starts no throw.</summary>
+    [Fact]
+    public void A_meter_that_closes_after_the_hero_ran_on_starts_no_more_throws()
+    {
+        var (rig, _) = Caught("005");
+        rig.For(1);
+        rig.Tap();
+        rig.Food.playercango = true; // the fight ended meanwhile
+        rig.For(1.6f);
+        Assert.False(rig.FoeAni.GetBool("shot"));
+        Assert.False(rig.Foe.IsCallPending("fire"));
+    }
+
+    static int EnemyFoods(FoodRig rig) => rig.Scene.AllObjects().Count(o => o.CompareTag("foodenemy") && o.Name.StartsWith("food"));
 
     [Fact]
     public void A_second_catch_while_the_meter_is_open_arms_it_again()

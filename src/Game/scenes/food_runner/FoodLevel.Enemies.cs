@@ -6,12 +6,17 @@ namespace Tapline.Game;
 
 internal sealed partial class FoodLevel
 {
-    /// <summary>The hero stops just inside a fight zone; the enemy's hand is one throw (20 units) beyond.</summary>
-    const float EnemyBeyondZone = 20.1f;
+    /// <summary>
+    /// The hero stops with its middle 0.6 to 0.9 short of a fight zone's centre; the enemy's hand is one
+    /// throw (20 units) beyond the hero, so that a food nobody swings at ends inside the hero.
+    /// </summary>
+    const float HandBeyondZone = 19.25f;
     const float HandForward = 0.5f;
     const float HandHeight = 1.0f;
-    /// <summary>When the throw clip lets go of the food: the wind-up's 1.7 s.</summary>
-    const float ThrowAt = 1.7f;
+    /// <summary>A thrown food leaves the hand inside the enemy's reach, which it only joins once clear of it.</summary>
+    const float FoodReachesAfter = 0.1f;
+    /// <summary>Long enough for a caught food to be sent back and land, however late the meter's tap comes.</summary>
+    const float ThrownFoodLifetime = 8;
     const float LandingBeyondEnemy = 20;
     /// <summary>Two straight hits burst an enemy.</summary>
     const float GrowthPerHit = 50;
@@ -25,7 +30,7 @@ internal sealed partial class FoodLevel
     public void Fight(int number, float zoneZ)
     {
         Zone(number == 1 ? "fight" : "fight" + number, zoneZ, depth: 1);
-        float enemyZ = zoneZ + EnemyBeyondZone + HandForward;
+        float enemyZ = zoneZ + HandBeyondZone + HandForward;
         var enemy = Enemy("Enemy " + number, enemyZ);
         Zone("score1", enemyZ + LandingBeyondEnemy, depth: 1);
         switch (number)
@@ -38,9 +43,8 @@ internal sealed partial class FoodLevel
     }
 
     /// <summary>
-    /// An enemy: its own body is the fattening one and its collider the one thrown food must reach; the
-    /// throw clip switches that collider off while a food leaves the hand, so only food sent back feeds it.
-    /// A sphere about its feet meets the landing markers.
+    /// An enemy: its own body is the fattening one and its collider the one thrown food must reach. A sphere
+    /// about its feet meets the landing markers.
     /// </summary>
     SceneObject Enemy(string name, float z)
     {
@@ -53,7 +57,7 @@ internal sealed partial class FoodLevel
         var foe = enemy.AddComponent<enemyanimation>();
         var shape = enemy.AddComponent<enemyshape>();
         enemy.AddComponent<disableclofood>();
-        enemy.AddComponent<HeroCues>();
+        enemy.AddComponent<EnemyCues>();
         enemy.AddComponent<throwfood_scr>();
         foe.targetplayer = Hero;
         foe.enemyfoods = enemyFoods ??= Junk.Select(ThrownFood).ToArray();
@@ -61,7 +65,7 @@ internal sealed partial class FoodLevel
         shape.hat = enemy.Find("Pompom")!;
 
         var reach = scene.Create("Reach", enemy);
-        reach.Layer = FoodRunnerLayers.EnemyReach;
+        reach.Layer = FoodRunnerLayers.Sensors;
         var feet = reach.AddComponent<SphereCollider>();
         (feet.IsTrigger, feet.Radius) = (true, 0.8f);
 
@@ -93,6 +97,10 @@ internal sealed partial class FoodLevel
     /// <summary>The still model that stands in for a later enemy until its fight.</summary>
     SceneObject FakeEnemy(float z) => EnemyFigure("Enemy Stand-in", z);
 
+    /// <summary>
+    /// A food to throw. Its collider starts off and comes on once the food is clear of the hand, so that the
+    /// enemy is fed only by food sent back to it; a food that is not eaten clears itself away.
+    /// </summary>
     SceneObject ThrownFood(FoodKind kind)
     {
         var food = scene.CreateTemplate("thrown " + kind.Name);
@@ -100,24 +108,25 @@ internal sealed partial class FoodLevel
         food.Layer = FoodRunnerLayers.Foods;
         kind.Model(scene, food).LocalPosition = new Vector3(0, -0.3f, 0);
         food.AddComponent<RigidBody>().IsKinematic = true;
-        food.AddComponent<SphereCollider>().IsTrigger = true;
-        food.GetComponent<SphereCollider>()!.Radius = 0.3f;
+        var ball = food.AddComponent<SphereCollider>();
+        (ball.IsTrigger, ball.Radius, ball.Enabled) = (true, 0.3f, false);
         food.AddComponent<foodscr>();
+        var life = food.AddComponent<ThrownFoodLife>();
+        (life.reachesAfter, life.lifetime) = (FoodReachesAfter, ThrownFoodLifetime);
         return food;
     }
 
     /// <summary>The enemy's poses; its burst clip starts the hero's weapon throw and its landing lets the hero run on.</summary>
     static AnimationGraph EnemyGraph()
     {
-        AnimationClip Throw(string name) => new AnimationClip(name, 2.3f, loop: false)
-            .On(ThrowAt - 0.1f, nameof(disableclofood.Colliderdis)).On(ThrowAt + 0.4f, nameof(disableclofood.Colliderena));
+        AnimationClip Throw(string name) => new AnimationClip(name, 2.3f, loop: false);
         var states = new (string flag, AnimationClip clip)[]
         {
             ("kill", new AnimationClip("kill", 1, loop: false)),
             ("enemyflyfinal", new AnimationClip("land", 1, loop: false)
                 .On(0, nameof(enemyanimation.dontlook)).On(1, nameof(enemyanimation.charactercanmoveagain))),
             ("enemyfly", new AnimationClip("enemyfly", 0.6f)),
-            ("explo", new AnimationClip("explo", 1.6f, loop: false).On(1.2f, nameof(HeroCues.thowwepondleay))),
+            ("explo", new AnimationClip("explo", 1.6f, loop: false).On(1.2f, nameof(EnemyCues.thowwepondleay))),
             ("shhotfat", Throw("shhotfat")),
             ("idlefat", new AnimationClip("idlefat", 1.4f)),
             ("shot", Throw("shot")),

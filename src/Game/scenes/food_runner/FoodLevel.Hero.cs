@@ -31,7 +31,14 @@ internal sealed partial class FoodLevel
         Steering.playerManager = scene.Create("PlayerManager").AddComponent<PlayerManager>();
         Steering.controlSpeed = 5;
 
-        // The feet keep the hero on the track while the swing switches its own collider off.
+        // The swing switches the hero's own collider off, so that thrown food passes; the zones watch a
+        // sensor of the same shape instead, and the feet keep the hero on the track meanwhile.
+        var sensor = scene.Create("Zone Sensor", Hero);
+        sensor.Tag = Hero.Tag;
+        sensor.Layer = FoodRunnerLayers.Sensors;
+        var reach = sensor.AddComponent<CapsuleCollider>();
+        (reach.IsTrigger, reach.Radius, reach.Height, reach.Centre) = (true, HeroRadius, HeroHeight, BodyCentre);
+
         var feet = scene.Create("Feet", Hero);
         feet.Layer = FoodRunnerLayers.Feet;
         var sole = feet.AddComponent<BoxCollider>();
@@ -60,7 +67,6 @@ internal sealed partial class FoodLevel
     {
         Food.weapon = Club("weapon", WeaponRest);
         Food.weapon.SetActive(false);
-        Food.weapon.AddComponent<clicktoshoot>().clicktoshhotob = Hint("Swing Hint", "TAP TO SWING!", 770, Food.weapon).Owner;
 
         // the thrown club flies along its holder's own z, so the holder looks straight ahead and the club lies along it
         Food.weapon2 = Club("weapon2", ThrownClubRest);

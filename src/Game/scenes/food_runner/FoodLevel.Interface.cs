@@ -14,8 +14,9 @@ internal sealed partial class FoodLevel
         var coin = top.Owner.AddComponent<Image>();
         (coin.Sprite, coin.Rect) = ("coin", ScreenRect.Around(405, 48, 40, 40));
         Food.coins = ShellLook.Text(scene, top.Owner, "coins", "0", ScreenRect.Around(470, 48, 100, 50), 36, ShellLook.Yellow);
-        var back = manager.Owner.AddComponent<PlaceholderScenes.PlaceholderBack>();
-        ShellLook.Button(scene, null, "back", "<", ScreenRect.Around(50, 48, 64, 56), ShellLook.Blue, back, nameof(PlaceholderScenes.PlaceholderBack.back), 36);
+        var leave = manager.Owner.AddComponent<LeaveLevel>();
+        manager.GetComponent<Escape_Menu>()!.Enabled = false; // the level's own way out handles the back key
+        ShellLook.Button(scene, null, "back", "<", ScreenRect.Around(50, 48, 64, 56), ShellLook.Blue, leave, nameof(LeaveLevel.back), 36);
 
         Food.clicktoplay = ShellLook.Text(scene, null, "Tap To Play", "TAP TO PLAY", ScreenRect.Around(270, 700, 480, 90), 58, Colour.White).Owner;
         Food.runclick = ShellLook.Text(scene, Food.clicktoplay, "Drag Hint", "drag to steer", ScreenRect.Around(270, 790, 400, 50), 32, Colour.White).Owner;
@@ -30,15 +31,36 @@ internal sealed partial class FoodLevel
         Food.scusses = EndPanel("Success Panel", "GREAT!", ShellLook.Green, manager, out var successBody);
         Food.score = ShellLook.Text(scene, successBody, "score", "muscle score 0", ScreenRect.Around(270, CardTop + 150, 420, 56), 38, ShellLook.Ink);
         ShellLook.Text(scene, successBody, "Reward", "+25 coins", ScreenRect.Around(270, CardTop + 205, 420, 46), 34, ShellLook.Orange);
-        Food.fail = EndPanel("Fail Panel", "TOO BAD!", ShellLook.Red, manager, out _);
+        Food.fail = EndPanel("Fail Panel", "TOO BAD!", ShellLook.Red, manager, out var failBody);
+        // the writer stays shown, so that the reason is there in the frame the panel appears
+        scene.Create("Fail Reason Writer").AddComponent<FailReason>().reason = Reason(failBody, "Fail Reason", "");
         Steering.successui = EndPanel("Ship Panel", "BON VOYAGE!", ShellLook.Blue, manager, out var shipBody);
         Food.dimText = ShellLook.Text(scene, shipBody, "dimText", "= 0", ScreenRect.Around(290, CardTop + 170, 300, 60), 44, ShellLook.Blue);
         var gem = shipBody.AddComponent<Image>();
         (gem.Sprite, gem.Rect) = ("diamond", ScreenRect.Around(200, CardTop + 170, 50, 50));
-        Steering.failui = EndPanel("Fall Panel", "OOPS!", ShellLook.Red, manager, out _);
+        Steering.failui = EndPanel("Fall Panel", "OOPS!", ShellLook.Red, manager, out var fallBody);
+        Reason(fallBody, "Fall Reason", "you fell off the track!");
+        AddFightPrompt();
 
         Food.celibate = Confetti("Dance Confetti", Hero);
         Steering.Ceffect = Confetti("Ship Confetti", null);
+    }
+
+    TextLabel Reason(SceneObject card, string name, string text) =>
+        ShellLook.Text(scene, card, name, text, ScreenRect.Around(270, CardTop + 160, 420, 56), 36, ShellLook.Ink);
+
+    /// <summary>The swing prompt of every fight, and the cue that the open meter takes its tap now.</summary>
+    void AddFightPrompt()
+    {
+        var cues = scene.Create("Fight Prompt").AddComponent<FightPrompt>();
+        cues.prompt = Hint("Swing Prompt", "TAP TO SWING!", 770, cues.Owner).Owner;
+        ShellLook.Text(scene, cues.prompt, "Swing Prompt Detail", "as the food flies at you", ScreenRect.Around(270, 818, 480, 44), 30, Colour.White);
+        var armed = ShellLook.Panel(scene, cues.Owner, "Meter Armed", ScreenRect.Around(270, 345, 230, 64), ShellLook.Green, 32);
+        ShellLook.Text(scene, armed.Owner, "Meter Armed Text", "TAP NOW!", ScreenRect.Around(270, 345, 220, 60), 42, Colour.White);
+        (cues.armedCue, cues.meter, cues.needle) = (armed.Owner, meterObj, meterNeedle);
+        (cues.waitingNeedle, cues.armedNeedle) = (WaitingNeedle, ArmedNeedle);
+        cues.prompt.SetActive(false);
+        armed.Owner.SetActive(false);
     }
 
     /// <summary>A big prompt line, shown by a script.</summary>

@@ -13,6 +13,11 @@ internal sealed partial class FoodLevel
     const float MiddleEdge = 30;
     static readonly Vector3 MeterPlace = new(0, 1.0f, 5);
     static readonly Colour Low = Colour.Hex("#54A0FF"), Straight = Colour.Hex("#2ED573"), High = Colour.Hex("#FF9F43");
+    /// <summary>The needle is pale until the meter takes its tap, then dark.</summary>
+    static readonly Material WaitingNeedle = Palette.Material("meter needle waiting", Colour.Hex("#B8BEC6"), unlit: true);
+    static readonly Material ArmedNeedle = Palette.Material("meter needle", Palette.Ink, unlit: true);
+    SceneObject meterObj = null!;
+    MeshRenderer meterNeedle = null!;
 
     /// <summary>The throw meter hanging in front of the camera: nine segments on an arc and the arrow that swings over them.</summary>
     void AddMeter()
@@ -34,17 +39,18 @@ internal sealed partial class FoodLevel
         var tip = arrow.AddComponent<SphereCollider>();
         (tip.IsTrigger, tip.Radius, tip.Centre) = (true, 0.05f, new Vector3(0, MeterRadius, 0));
         arrow.AddComponent<meterArw>();
-        FoodRunnerLook.Prop(scene, arrow, "Needle", MeshShapes.Box(new Vector3(0.07f, MeterRadius, 0.02f)),
-            Palette.Material("meter needle", Palette.Ink, unlit: true), new Vector3(0, MeterRadius / 2, -0.05f));
+        var needle = FoodRunnerLook.Prop(scene, arrow, "Needle", MeshShapes.Box(new Vector3(0.07f, MeterRadius, 0.02f)),
+            WaitingNeedle, new Vector3(0, MeterRadius / 2, -0.05f));
         WeaponZone.meter = meter;
         meter.SetActive(false);
+        (meterObj, meterNeedle) = (meter, needle.GetComponent<MeshRenderer>()!);
 
         var hint = scene.Create("Meter Hint");
         var help = hint.AddComponent<clicktoshoot1>();
         help.meter = meter;
-        help.txt = Hint("Meter Hint Text", "TAP ON GREEN!", 340, hint).Owner;
-        help.hand = ShellLook.Panel(scene, hint, "Meter Hint Hand", ScreenRect.Around(270, 420, 80, 80), ShellLook.Yellow, 40).Owner;
-        ShellLook.Text(scene, help.hand, "Tap", "TAP", ScreenRect.Around(270, 420, 80, 50), 30, ShellLook.Ink);
+        help.txt = Hint("Meter Hint Text", "TAP ON GREEN!", 400, hint).Owner;
+        help.hand = ShellLook.Panel(scene, hint, "Meter Hint Hand", ScreenRect.Around(420, 470, 80, 80), ShellLook.Yellow, 40).Owner;
+        ShellLook.Text(scene, help.hand, "Tap", "TAP", ScreenRect.Around(420, 470, 80, 50), 30, ShellLook.Ink);
         help.hand.SetActive(false);
         help.txt.SetActive(false);
     }

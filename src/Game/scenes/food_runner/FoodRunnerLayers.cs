@@ -3,13 +3,13 @@ using Tapline.Platform;
 namespace Tapline.Game;
 
 /// <summary>
-/// The food runner's physics layers. The hero's feet touch only the track; the meter, which hangs in
-/// front of the camera, touches only itself; an enemy's body meets only thrown food, and its feet only
-/// the landing markers.
+/// The food runner's physics layers. The hero's own collider meets thrown food and the track, but not
+/// the zones: those see only its sensor, which the attack swing never switches off. The hero's feet touch
+/// only the track; the meter, which hangs in front of the camera, touches only itself; an enemy's body
+/// meets only thrown food, and its feet, like the hero's sensor, only the zones.
 /// </summary>
 internal static class FoodRunnerLayers
 {
-    // 20 to 23 belong to the colour runner.
     public const int Hero = 24;
     public const int Feet = 25;
     public const int Track = 26;
@@ -17,7 +17,7 @@ internal static class FoodRunnerLayers
     public const int Meter = 28;
     public const int Foods = 29;
     public const int EnemyBody = 30;
-    public const int EnemyReach = 31;
+    public const int Sensors = 31;
 
     public static void Configure(PhysicsSettings physics)
     {
@@ -26,7 +26,8 @@ internal static class FoodRunnerLayers
             if (layer != Track) physics.IgnoreLayerCollision(Feet, layer);
             if (layer != Meter) physics.IgnoreLayerCollision(Meter, layer);
             if (layer != Foods) physics.IgnoreLayerCollision(EnemyBody, layer);
-            if (layer != Zones) physics.IgnoreLayerCollision(EnemyReach, layer);
+            if (layer != Zones) physics.IgnoreLayerCollision(Sensors, layer);
         }
+        physics.IgnoreLayerCollision(Hero, Zones);
     }
 }
