@@ -37,13 +37,18 @@ public sealed class Human(Skill skill, int seed)
     public double ReactionTime() => Math.Max(QuickestReaction, Normal(skill.ReactionMean, skill.ReactionSpread));
 
     /// <summary>A decision taken now: the gesture starts once the reaction time has passed.</summary>
-    public void React(double now, Gesture gesture) => Plan(now + ReactionTime(), gesture);
+    public void React(double now, Gesture gesture) => At(now + ReactionTime(), gesture);
 
     /// <summary>A gesture timed to a moment the player foresees, with its timing error; never sooner than a reaction allows.</summary>
     public void Aim(double now, double moment, Gesture gesture) =>
-        Plan(Math.Max(now + ReactionTime(), moment + Normal(0, skill.TimingError)), gesture);
+        At(Math.Max(now + ReactionTime(), moment + Normal(0, skill.TimingError)), gesture);
 
-    void Plan(double at, Gesture g)
+    /// <summary>A point the finger lands on, aimed at a point of the screen with the player's aiming error.</summary>
+    public Vector2 Near(Vector2 point) =>
+        point + new Vector2((float)Normal(0, skill.TapError), (float)Normal(0, skill.TapError));
+
+    /// <summary>A gesture to start at a time already decided (a reaction time drawn ahead, to aim where a moving thing will be).</summary>
+    public void At(double at, Gesture g)
     {
         switch (g.Kind)
         {

@@ -24,13 +24,17 @@ public static class Playthrough
     const double StillLookEvery = 0.5;
     const int FramesPerSecond = 60;
     const double SlowestFrame = 0.25;
+    /// <summary>The local date and time every run starts at.</summary>
+    public static readonly DateTime Clock = new(2026, 6, 1, 12, 0, 0);
 
     /// <param name="alsoPressed">Input a test adds to the player's, by unscaled time (a key pressed on purpose).</param>
     /// <param name="watch">Called after every frame.</param>
+    /// <param name="played">Called with each frame's input, before the frame runs.</param>
     public static RunResult Play(PlayableLevel level, Skill skill, int seed,
-        Func<double, IEnumerable<InputEvent>>? alsoPressed = null, Action<Engine>? watch = null)
+        Func<double, IEnumerable<InputEvent>>? alsoPressed = null, Action<Engine>? watch = null,
+        Action<Engine, IReadOnlyList<InputEvent>>? played = null)
     {
-        var engine = GameScenes.CreateEngine(PreferenceStore.InMemory(), new SteppedLocalClock(new DateTime(2026, 6, 1, 12, 0, 0)), seed);
+        var engine = GameScenes.CreateEngine(PreferenceStore.InMemory(), new SteppedLocalClock(Clock), seed);
         engine.Start(level.Scene);
         var screen = new Screen(engine);
         var human = new Human(skill, StableSeed(seed, level.Scene, skill.Name));
@@ -43,19 +47,20 @@ public static class Playthrough
         {
             double now = engine.Clock.UnscaledTimeExact;
             screen.Look();
-            if (Ending(screen, level) is { } end) return Result(end.outcome, end.text);
+            if (Ending(screen, level, policy) is { } end) return Result(end.outcome, end.text);
             if (engine.Scene.Name != level.Scene) return Result(Outcome.Lock, "left for " + engine.Scene.Name);
             if (now >= MostSeconds) return Result(Outcome.Lock, "no ending after three minutes");
             if (now >= nextStillLook)
             {
                 nextStillLook = now + StillLookEvery;
-                var look = Fingerprint(screen, engine);
+                var look = Fingerprint(screen, engine, level.HeroTag);
                 if (look != lastLook) (lastLook, stillSince) = (look, now);
                 else if (now - stillSince >= StillLimit) return Result(Outcome.Lock, "nothing changed for thirty seconds");
             }
             policy.Look(screen, human, now);
             var events = human.Frame(now, screen.Size.Y);
             if (alsoPressed != null) events.AddRange(alsoPressed(now));
+            played?.Invoke(engine, events);
             engine.RunFrame(Frame, events);
             peak = Math.Max(peak, engine.Scene.ObjectCount);
             watch?.Invoke(engine);
@@ -70,8 +75,11 @@ public static class Playthrough
                 engine.Log.OfKind("script-error").FirstOrDefault()?.ToString());
     }
 
-    /// <summary>A shown panel title that ends the level, with the reason shown under it, if any.</summary>
-    static (Outcome outcome, string text)? Ending(Screen screen, PlayableLevel level)
+    /// <summary>
+    /// A shown panel title that ends the level, with the reason shown under it, if any; a success panel that
+    /// the player judges no win is a loss, with its reason.
+    /// </summary>
+    static (Outcome outcome, string text)? Ending(Screen screen, PlayableLevel level, ILevelPolicy policy)
     {
         var texts = screen.Texts.ToList();
         for (int i = 0; i < texts.Count; i++)
@@ -80,15 +88,16 @@ public static class Playthrough
             if (outcome == null) continue;
             // the line under the title names the ending when it gives a reason; a score or a count does not
             var line = i + 1 < texts.Count && texts[i + 1] is { Length: > 0 } next && !next.Any(char.IsDigit) ? " " + next : "";
+            if (outcome == Outcome.Win && policy.Shortfall(screen) is { } shortfall) return (Outcome.Loss, $"{texts[i]} ({shortfall})");
             return (outcome.Value, texts[i] + line);
         }
         return null;
     }
 
     /// <summary>What the screen shows, coarsely: its texts, where the hero stands and how many things there are.</summary>
-    static string Fingerprint(Screen screen, Engine engine)
+    static string Fingerprint(Screen screen, Engine engine, string heroTag)
     {
-        var hero = screen.Things("charcter") is [var h, ..] ? $"{MathF.Round(h.At.X / 2)},{MathF.Round(h.At.Y / 2)}" : "-";
+        var hero = screen.Things(heroTag) is [var h, ..] ? $"{MathF.Round(h.At.X / 2)},{MathF.Round(h.At.Y / 2)}" : "-";
         return string.Join("|", screen.Texts) + "#" + hero + "#" + engine.Scene.ObjectCount;
     }
 

@@ -36,6 +36,17 @@ public sealed class Screen(Engine engine)
         return seen;
     }
 
+    /// <summary>Drawn things whose name begins so (a level's targets, barrels, track pieces), nearest first.</summary>
+    public List<Seen> ThingsCalled(string prefix)
+    {
+        var seen = new List<Seen>();
+        foreach (var o in Scene.AllObjects())
+            if (o.Name.StartsWith(prefix, StringComparison.Ordinal) && o.ActiveInHierarchy && Drawn(o) && Project(o.Position) is { } s)
+                seen.Add(s with { Thing = o });
+        seen.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        return seen;
+    }
+
     /// <summary>A drawn thing by name, or nothing when it is hidden or behind the camera.</summary>
     public Seen? Named(string name)
     {
@@ -44,7 +55,36 @@ public sealed class Screen(Engine engine)
         return null;
     }
 
-    static bool Drawn(SceneObject o) => o.GetComponentsInChildren<MeshRenderer>().Any(r => r.Enabled);
+    static bool Drawn(SceneObject o) =>
+        o.GetComponentsInChildren<MeshRenderer>().Any(r => r.Enabled) || o.GetComponentsInChildren<LineRenderer>().Any(l => l.Enabled);
+
+    /// <summary>
+    /// Where a seen thing is: along the line of sight through the point where it shows, as far off as it
+    /// looks (a player judges distance by size and by what it stands on).
+    /// </summary>
+    public Vector3 InWorld(Seen seen)
+    {
+        var camera = Scene.MainCamera!;
+        var (origin, direction) = camera.ScreenPointToRay(new Vector2(seen.At.X, Size.Y - seen.At.Y), Size);
+        float along = Vector3.Dot(direction, camera.Owner.Forward);
+        return origin + direction * (seen.Depth / along);
+    }
+
+    /// <summary>Where the drawn parts of a thing and its children are, in the world: how far a row of spikes or a barrier reaches.</summary>
+    public List<Vector3> Parts(SceneObject thing)
+    {
+        var parts = new List<Vector3>();
+        foreach (var r in thing.GetComponentsInChildren<MeshRenderer>())
+            if (r.Enabled && Project(r.Owner.Position) is { } s) parts.Add(InWorld(s));
+        foreach (var line in thing.GetComponentsInChildren<LineRenderer>())
+            if (line.Enabled)
+                foreach (var p in line.Points)
+                    if (Project(p) is { } s) parts.Add(InWorld(s));
+        return parts;
+    }
+
+    /// <summary>Whether a drawn thing stands up (a board not knocked flat): its own up leans less than sixty degrees from the vertical.</summary>
+    public static bool Upright(SceneObject thing) => Vector3.Dot(thing.Up, Vector3.UnitY) > 0.5f;
 
     /// <summary>Where a point of the world shows, or nothing behind the camera.</summary>
     public Seen? Project(Vector3 world)
@@ -85,6 +125,30 @@ public sealed class Screen(Engine engine)
             max = max is { } b ? Vector3.Max(b, onGround) : onGround;
         }
         return min is { } lowest && max is { } highest ? (lowest, highest) : null;
+    }
+
+    /// <summary>
+    /// Whether a point of the ground that shows lies on a flat drawn thing of that name (a road), within its
+    /// drawn outline less a margin: how a player sees that the road goes on under where the hero will run.
+    /// </summary>
+    public bool OnA(string name, Vector3 ground, float margin)
+    {
+        if (Project(ground) == null) return false;
+        foreach (var o in Scene.AllObjects())
+            if (o.Name == name && o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true } r && Within(o, r.Mesh, ground, margin))
+                return true;
+        return false;
+    }
+
+    static bool Within(SceneObject thing, Mesh mesh, Vector3 ground, float margin)
+    {
+        if (mesh.Vertices.Length == 0) return false;
+        var local = thing.InverseTransformPoint(ground);
+        float lowX = float.MaxValue, highX = float.MinValue, lowZ = float.MaxValue, highZ = float.MinValue;
+        foreach (var v in mesh.Vertices)
+            (lowX, highX, lowZ, highZ) = (MathF.Min(lowX, v.X), MathF.Max(highX, v.X), MathF.Min(lowZ, v.Z), MathF.Max(highZ, v.Z));
+        float inset = margin / thing.LossyScale.X;
+        return local.X >= lowX + inset && local.X <= highX - inset && local.Z >= lowZ && local.Z <= highZ;
     }
 
     public Colour ColourOf(SceneObject thing) => thing.GetComponent<MeshRenderer>()?.Material.Colour ?? Colour.White;

@@ -37,6 +37,15 @@ public static class Table
         }
     }
 
+    /// <summary>Every run that was no win, by level, skill and seed, with the first script error if there was one.</summary>
+    public static void PrintShortfalls(IEnumerable<RunResult> results, TextWriter to)
+    {
+        foreach (var r in results.Where(r => r.Outcome != Outcome.Win || r.ScriptErrors > 0)
+                     .OrderBy(r => r.Scene, StringComparer.Ordinal).ThenBy(r => r.Skill, StringComparer.Ordinal).ThenBy(r => r.Seed))
+            to.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{r.Scene}/{r.Skill}/{r.Seed}: {r.Outcome.ToString().ToLowerInvariant()}, {r.Ending}, at {r.Seconds:0.0} s{(r.FirstScriptError is { } e ? ", " + e : "")}"));
+    }
+
     public static string Json(IReadOnlyList<Row> rows)
     {
         var levels = rows.GroupBy(r => r.Scene).ToDictionary(g => g.Key, g => g.ToDictionary(r => r.Skill, r => new

@@ -16,24 +16,21 @@ public sealed class FoodRunnerPolicy : ILevelPolicy
     static readonly Vector2 Thumb = new(270, 820);
     /// <summary>Less than this much nearer from one frame to the next is a food lying still, not one thrown.</summary>
     const float ApproachPerFrame = 0.05f;
+    const float PixelsPerUnit = 100;
 
-    readonly RunnerSteering steering = new();
+    readonly RunnerSteering steering = new(PixelsPerUnit);
+    readonly FoodRunnerLanes lanes = new();
     readonly MeterTiming meter = new();
+    readonly StrayTaps stray = new();
     readonly Dictionary<SceneObject, float> foodDepths = new();
     readonly HashSet<SceneObject> answered = new();
-    bool started, meterCueSeen;
-    double nextStray = -1;
+    readonly StartTap start = StartTap.Text(StartPrompt, Thumb);
+    bool meterCueSeen;
 
     public void Look(Screen screen, Human human, double now)
     {
-        if (!started)
-        {
-            if (!screen.Shows(StartPrompt)) return;
-            human.React(now, Gesture.Tap(Thumb));
-            started = true;
-            return;
-        }
-        StrayTap(human, now);
+        if (start.Waiting(screen, human, now)) return;
+        stray.Look(human, now);
         if (screen.Named("Needle") is { } needle)
         {
             // once the meter has shown that it asks for its tap, the player waits for that; before, it just tries
@@ -44,7 +41,9 @@ public sealed class FoodRunnerPolicy : ILevelPolicy
         }
         meter.Closed();
         if (SwingAtIncomingFood(screen, human, now)) return;
-        steering.Look(screen, human, now, Thumb);
+        if (!steering.Watch(screen, now, "charcter") || !steering.Running(human, now)) return;
+        if (lanes.JumpWall(screen, human, now, steering.Hero, steering.Speed, Thumb)) return;
+        steering.Steer(human, now, Thumb, () => lanes.BestLane(screen, steering.Hero));
     }
 
     /// <summary>A swing for each thrown food seen coming at the hero, decided the moment it is seen to come.</summary>
@@ -66,16 +65,4 @@ public sealed class FoodRunnerPolicy : ILevelPolicy
         }
         return swung;
     }
-
-    /// <summary>A careless player's taps for nothing, anywhere off the buttons.</summary>
-    void StrayTap(Human human, double now)
-    {
-        if (human.Skill.StrayTapsPerMinute <= 0) return;
-        if (nextStray < 0) nextStray = now + Wait(human);
-        if (now < nextStray) return;
-        nextStray = now + Wait(human);
-        human.React(now, Gesture.Tap(new Vector2((float)human.Between(60, 480), (float)human.Between(200, 900))));
-    }
-
-    static double Wait(Human human) => -Math.Log(1 - human.Chance()) * 60 / human.Skill.StrayTapsPerMinute;
 }

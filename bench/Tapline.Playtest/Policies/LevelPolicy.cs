@@ -7,4 +7,10 @@ namespace Tapline.Playtest;
 public interface ILevelPolicy
 {
     void Look(Screen screen, Human human, double now);
+
+    /// <summary>
+    /// Why a panel that a level shows at every ending is no win for the player (no ball in the hole, the
+    /// enemy never kicked), judged from the screen and from what the player saw on the way; nothing when it is one.
+    /// </summary>
+    string? Shortfall(Screen screen) => null;
 }

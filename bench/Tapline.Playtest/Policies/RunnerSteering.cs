@@ -1,102 +1,88 @@
 using System.Numerics;
-using Tapline.Platform;
 
 namespace Tapline.Playtest;
 
 /// <summary>
-/// A runner steered as players steer one: the finger rests on the screen and slides toward the lane that
-/// holds the good things ahead and none of the bad, and lifts to tap a jump before a wall. Where things lie
-/// is judged from where they show on the screen, on the ground under them.
+/// A runner steered as players steer one: the finger rests on the screen and slides the hero toward the
+/// place across the track that the player has chosen, a look at a time, and lifts when the hero stands.
+/// The player watches the hero to know where it is and how fast it runs.
 /// </summary>
-public sealed class RunnerSteering
+/// <param name="pixelsPerUnit">How far the finger slides to move the hero one unit sideways: the player's feel for the drag.</param>
+public sealed class RunnerSteering(float pixelsPerUnit)
 {
     const double LookEvery = 0.3;
-    const float LookAhead = 16, TooClose = 1.5f;
-    const float LaneWidth = 1.7f;
-    static readonly float[] Lanes = { -LaneWidth, 0, LaneWidth };
-    /// <summary>How far the finger slides to move the hero one unit sideways: the player's feel for the drag.</summary>
-    const float PixelsPerUnit = 100;
-    /// <summary>How far before a wall the player wants the jump to begin, in seconds of running.</summary>
-    const double JumpLead = 0.3;
     const float FingerLeft = 40, FingerRight = 500;
     /// <summary>How long the player watches the hero to judge its speed.</summary>
     const double SpeedOver = 0.1;
+    const float Standing = 0.5f;
+    /// <summary>Nearer the chosen place than this is near enough.</summary>
+    const float NearEnough = 0.3f;
+    /// <summary>A finger put down slides on a moment later.</summary>
+    const double FingerSettles = 0.05;
+    /// <summary>How long it takes to lift the finger and put it down again further over.</summary>
+    const double Regrip = 0.12;
 
-    readonly HashSet<SceneObject> jumped = new();
     double nextLook, lastSeenAt;
     Vector3? lastHero;
-    float speed;
 
-    public void Look(Screen screen, Human human, double now, Vector2 thumb)
+    /// <summary>Where the hero is, as last seen.</summary>
+    public Vector3 Hero { get; private set; }
+    /// <summary>How fast the hero runs along the track, in units a second.</summary>
+    public float Speed { get; private set; }
+
+    /// <summary>Looks for the hero; false when it does not show.</summary>
+    public bool Watch(Screen screen, double now, string heroTag)
     {
-        if (screen.Things("charcter") is not [var heroSeen, ..] || screen.OnGround(heroSeen.At) is not { } hero) return;
-        if (lastHero == null || now >= lastSeenAt + SpeedOver)
-        {
-            if (lastHero is { } before) speed = (hero.Z - before.Z) / (float)(now - lastSeenAt);
-            (lastHero, lastSeenAt) = (hero, now);
-        }
-        if (speed < 0.5f)
-        {
-            // the hero stands (a fight, an ending): nothing to steer
-            if (human.Held && !human.Busy) human.React(now, Gesture.Lift());
-            return;
-        }
-        if (JumpWall(screen, human, now, hero, thumb) || human.Busy || now < nextLook) return;
-        nextLook = now + LookEvery;
-        if (!human.Held)
-        {
-            human.React(now, Gesture.Hold(thumb));
-            return;
-        }
-        float lane = BestLane(screen, hero);
-        float off = lane - hero.X + (float)human.Normal(0, human.Skill.AimError);
-        if (MathF.Abs(lane - hero.X) < 0.3f) return;
-        float slide = off * PixelsPerUnit;
-        if (human.Finger.X + slide is < FingerLeft or > FingerRight) human.React(now, Gesture.Lift());
-        else human.React(now, Gesture.Slide(new Vector2(slide, 0), 0.15 + MathF.Abs(off) * 0.1));
+        if (screen.Things(heroTag) is not [var seen, ..]) return false;
+        Follow(screen.InWorld(seen), now);
+        return true;
     }
 
-    bool JumpWall(Screen screen, Human human, double now, Vector3 hero, Vector2 thumb)
+    /// <summary>Takes where the player sees the hero (or what it steers, such as a cluster's middle) now.</summary>
+    public void Follow(Vector3 hero, double now)
     {
-        float jumpAt = speed * (float)(human.Skill.ReactionMean + JumpLead);
-        foreach (var wall in screen.Things("wall"))
+        Hero = hero;
+        if (lastHero == null || now >= lastSeenAt + SpeedOver)
         {
-            if (screen.OnGround(wall.At) is not { } at) continue;
-            float ahead = at.Z - hero.Z;
-            if (ahead <= 0 || ahead > jumpAt || !jumped.Add(wall.Thing)) continue;
-            human.React(now, Gesture.Tap(thumb));
-            return true;
+            if (lastHero is { } before) Speed = (Hero.Z - before.Z) / (float)(now - lastSeenAt);
+            (lastHero, lastSeenAt) = (Hero, now);
         }
+    }
+
+    /// <summary>Whether the hero runs; a hero that stands (a fight, a fall, an ending) needs no steering, and the finger lifts.</summary>
+    public bool Running(Human human, double now)
+    {
+        if (Speed >= Standing) return true;
+        if (human.Held && !human.Busy) human.React(now, Gesture.Lift());
         return false;
     }
 
-    /// <summary>The lane with the most good food and the least junk ahead, never one that runs into a hole.</summary>
-    float BestLane(Screen screen, Vector3 hero)
+    /// <summary>
+    /// Once a look, slides the resting finger toward the chosen place across the track, putting it down first
+    /// if it is up, and where the slide would run off the screen, putting it down again further over first.
+    /// </summary>
+    public void Steer(Human human, double now, Vector2 thumb, Func<float> choose)
     {
-        var score = new float[Lanes.Length];
-        void Weigh(string tag, float worth)
+        if (human.Busy || now < nextLook) return;
+        nextLook = now + LookEvery;
+        double at = now + human.ReactionTime();
+        var finger = human.Finger;
+        if (!human.Held)
         {
-            foreach (var thing in screen.Things(tag))
-            {
-                if (screen.OnGround(thing.At) is not { } at) continue;
-                float ahead = at.Z - hero.Z;
-                if (ahead < TooClose || ahead > LookAhead) continue;
-                for (int i = 0; i < Lanes.Length; i++)
-                    if (MathF.Abs(Lanes[i] - at.X) < LaneWidth / 2) score[i] += worth / (1 + ahead / 4);
-            }
+            human.At(at, Gesture.Hold(thumb));
+            (finger, at) = (thumb, at + FingerSettles);
         }
-        Weigh("foodhelthy", 2);
-        Weigh("food", -3);
-        foreach (var hole in screen.Things("Untagged").Where(t => t.Thing.Name == "Hole"))
-            if (screen.Footprint(hole.Thing) is { } area && area.max.Z > hero.Z && area.min.Z < hero.Z + LookAhead)
-                for (int i = 0; i < Lanes.Length; i++)
-                    if (Lanes[i] > area.min.X - 0.8f && Lanes[i] < area.max.X + 0.8f) score[i] -= 100;
-        int best = 1;
-        for (int i = 0; i < Lanes.Length; i++)
+        float x = choose();
+        float off = x - Hero.X + (float)human.Normal(0, human.Skill.AimError);
+        if (MathF.Abs(x - Hero.X) < NearEnough) return;
+        float slide = Math.Clamp(off * pixelsPerUnit, FingerLeft - FingerRight, FingerRight - FingerLeft);
+        if (finger.X + slide is < FingerLeft or > FingerRight)
         {
-            score[i] -= MathF.Abs(Lanes[i] - hero.X) * 0.1f; // other things equal, the nearer lane
-            if (score[i] > score[best]) best = i;
+            var regrip = finger with { X = Math.Clamp(thumb.X - slide / 2, FingerLeft - MathF.Min(0, slide), FingerRight - MathF.Max(0, slide)) };
+            human.At(at, Gesture.Lift());
+            human.At(at + Regrip, Gesture.Hold(regrip));
+            at += Regrip + FingerSettles;
         }
-        return Lanes[best];
+        human.At(at, Gesture.Slide(new Vector2(slide, 0), 0.15 + MathF.Abs(off) * 0.1));
     }
 }
