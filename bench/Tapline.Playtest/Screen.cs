@@ -31,7 +31,7 @@ public sealed class Screen(Engine engine)
     {
         var seen = new List<Seen>();
         foreach (var o in Scene.FindAllWithTag(tag))
-            if (Drawn(o) && Project(o.Position) is { } s) seen.Add(s with { Thing = o });
+            if (Drawn(o) && InView(o.Position) is { } s) seen.Add(s with { Thing = o });
         seen.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         return seen;
     }
@@ -41,17 +41,21 @@ public sealed class Screen(Engine engine)
     {
         var seen = new List<Seen>();
         foreach (var o in Scene.AllObjects())
-            if (o.Name.StartsWith(prefix, StringComparison.Ordinal) && o.ActiveInHierarchy && Drawn(o) && Project(o.Position) is { } s)
+            if (o.Name.StartsWith(prefix, StringComparison.Ordinal) && o.ActiveInHierarchy && Drawn(o) && InView(o.Position) is { } s)
                 seen.Add(s with { Thing = o });
         seen.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         return seen;
     }
 
+    /// <summary>Whether a part of a thing, by name (a flame, a board), is drawn.</summary>
+    public static bool ShowsPart(SceneObject thing, string name) =>
+        thing.SelfAndDescendants().Any(o => o.Name == name && o.ActiveInHierarchy && Drawn(o));
+
     /// <summary>A drawn thing by name, or nothing when it is hidden or behind the camera.</summary>
     public Seen? Named(string name)
     {
         foreach (var o in Scene.AllObjects())
-            if (o.Name == name && o.ActiveInHierarchy && Drawn(o) && Project(o.Position) is { } s) return s with { Thing = o };
+            if (o.Name == name && o.ActiveInHierarchy && Drawn(o) && InView(o.Position) is { } s) return s with { Thing = o };
         return null;
     }
 
@@ -86,7 +90,11 @@ public sealed class Screen(Engine engine)
     /// <summary>Whether a drawn thing stands up (a board not knocked flat): its own up leans less than sixty degrees from the vertical.</summary>
     public static bool Upright(SceneObject thing) => Vector3.Dot(thing.Up, Vector3.UnitY) > 0.5f;
 
-    /// <summary>Where a point of the world shows, or nothing behind the camera.</summary>
+    /// <summary>Where a point of the world shows on the screen, or nothing when it is off the screen or behind the camera.</summary>
+    public Seen? InView(Vector3 world) =>
+        Project(world) is { } s && s.At.X >= 0 && s.At.X <= Size.X && s.At.Y >= 0 && s.At.Y <= Size.Y ? s : null;
+
+    /// <summary>Where a point of the world would show, on the screen or off it past an edge, or nothing behind the camera.</summary>
     public Seen? Project(Vector3 world)
     {
         var camera = Scene.MainCamera;
@@ -133,7 +141,7 @@ public sealed class Screen(Engine engine)
     /// </summary>
     public bool OnA(string name, Vector3 ground, float margin)
     {
-        if (Project(ground) == null) return false;
+        if (InView(ground) == null) return false;
         foreach (var o in Scene.AllObjects())
             if (o.Name == name && o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true } r && Within(o, r.Mesh, ground, margin))
                 return true;

@@ -14,10 +14,10 @@ public sealed class ColourRunnerPolicy : ILevelPolicy
     static readonly Vector2 Thumb = new(270, 800);
     const float PixelsPerUnit = 83;
     /// <summary>The player learns how far a shot carries; a target further off is left for later.</summary>
-    const float ShotReach = 22;
+    const float ShotReach = 25;
     const float TooClose = 2;
     /// <summary>How long after its shot the player waits to see a target fall before it taps it again.</summary>
-    const double SeeItFall = 1.2;
+    const double SeeItFall = 0.8;
     /// <summary>About how long a slide across the road takes, once decided.</summary>
     const double SteerTime = 1;
     /// <summary>A tap is aimed only at a point this far inside the screen's edges.</summary>

@@ -5,9 +5,10 @@ namespace Tapline.Playtest;
 
 /// <summary>
 /// The jetpack level as a player plays it: a tap on the play button (and on the collect button of the
-/// offline earnings panel when it shows); once the fuel bar shows, the finger holds to fire the jetpack
-/// and slides up or down to fly level with the enemy ahead, through the punches, the grab and the final
-/// flight, until the fuel runs out and the hero glides down.
+/// offline earnings panel when it shows); then the finger holds to fire the jetpack and, once the fuel bar
+/// shows, slides up or down to fly level with the enemy ahead, through the punches, the grab and the final
+/// flight, until the fuel runs out and the hero glides down. A run that never grabbed the enemy (its
+/// jetpack flame never went out) landed short of the win, though the level shows its success panel.
 /// </summary>
 public sealed class JetpackPolicy : ILevelPolicy
 {
@@ -22,10 +23,11 @@ public sealed class JetpackPolicy : ILevelPolicy
     /// <summary>The middles of the two figures, above where they stand.</summary>
     const float HeroMiddle = 1.2f, EnemyMiddle = 1.3f;
     const float LevelEnough = 0.8f;
+    const string EnemyFlame = "Flame";
 
     readonly StrayTaps stray = new();
     readonly StartTap start = StartTap.Button(PlayButton);
-    bool collected, finalFlightSeen;
+    bool collected, enemyFlameSeen, grabbed;
     double nextLook;
 
     public void Look(Screen screen, Human human, double now)
@@ -39,15 +41,16 @@ public sealed class JetpackPolicy : ILevelPolicy
         }
         if (start.Waiting(screen, human, now)) return;
         stray.Look(human, now);
-        finalFlightSeen |= screen.Named("FlameFinal") != null;
-        if (!screen.Shows(FuelLabel) || now < nextLook) return;
-        nextLook = now + LookEvery;
+        WatchForTheGrab(screen);
         if (!human.Held)
         {
+            // as the hint on the start screen says: hold to fly, from the take-off on
             human.React(now, Gesture.Hold(Thumb));
             return;
         }
-        if (finalFlightSeen || screen.Things("Player") is not [var heroSeen, ..] || screen.Things("enemy") is not [var enemySeen, ..]) return;
+        if (!screen.Shows(FuelLabel) || now < nextLook) return;
+        nextLook = now + LookEvery;
+        if (grabbed || screen.Things("Player") is not [var heroSeen, ..] || screen.Things("enemy") is not [var enemySeen, ..]) return;
         var hero = screen.InWorld(heroSeen);
         var enemy = screen.InWorld(enemySeen);
         if (enemy.Z < hero.Z) return;
@@ -58,8 +61,17 @@ public sealed class JetpackPolicy : ILevelPolicy
         else human.React(now, Gesture.Slide(new Vector2(0, slide), 0.15 + MathF.Abs(rise) * 0.05));
     }
 
-    /// <summary>The run always lands on the success panel; only a run that reached the final flight kicked the enemy.</summary>
-    public string? Shortfall(Screen screen) => finalFlightSeen ? null : "landed before the grab";
+    /// <summary>The run always lands on the success panel; only a run that grabbed the enemy kicked it.</summary>
+    public string? Shortfall(Screen screen) => grabbed ? null : "landed before the grab";
+
+    /// <summary>The enemy hovers on its jetpack until the hero grabs it; then its flame goes out.</summary>
+    void WatchForTheGrab(Screen screen)
+    {
+        if (grabbed || screen.Things("enemy") is not [var enemy, ..]) return;
+        bool flame = Screen.ShowsPart(enemy.Thing, EnemyFlame);
+        enemyFlameSeen |= flame;
+        grabbed = enemyFlameSeen && !flame;
+    }
 
     static Button? Button(Screen screen, string label) => screen.Buttons.FirstOrDefault(b => b.Label == label);
 }
