@@ -26,7 +26,10 @@ public sealed class Screen(Engine engine)
     public bool Shows(string text) => widgets.Any(w => w is TextLabel l && l.Text == text);
     public IEnumerable<Button> Buttons => widgets.OfType<Button>().Where(b => b.Clickable);
 
-    /// <summary>Drawn things with the tag, nearest first; a thing counts as drawn when a renderer of it or below it is shown.</summary>
+    /// <summary>
+    /// Drawn things with the tag that show on the screen, nearest first; a thing counts as drawn when a
+    /// renderer of it or below it is shown, and shows when its middle lies within the screen's edges.
+    /// </summary>
     public List<Seen> Things(string tag)
     {
         var seen = new List<Seen>();
@@ -36,7 +39,7 @@ public sealed class Screen(Engine engine)
         return seen;
     }
 
-    /// <summary>Drawn things whose name begins so (a level's targets, barrels, track pieces), nearest first.</summary>
+    /// <summary>Drawn things whose name begins so (a level's targets and barrels) that show on the screen, nearest first.</summary>
     public List<Seen> ThingsCalled(string prefix)
     {
         var seen = new List<Seen>();
@@ -51,7 +54,7 @@ public sealed class Screen(Engine engine)
     public static bool ShowsPart(SceneObject thing, string name) =>
         thing.SelfAndDescendants().Any(o => o.Name == name && o.ActiveInHierarchy && Drawn(o));
 
-    /// <summary>A drawn thing by name, or nothing when it is hidden or behind the camera.</summary>
+    /// <summary>A drawn thing by name, or nothing when it is hidden, off the screen or behind the camera.</summary>
     public Seen? Named(string name)
     {
         foreach (var o in Scene.AllObjects())
@@ -135,28 +138,34 @@ public sealed class Screen(Engine engine)
         return min is { } lowest && max is { } highest ? (lowest, highest) : null;
     }
 
-    /// <summary>
-    /// Whether a point of the ground that shows lies on a flat drawn thing of that name (a road), within its
-    /// drawn outline less a margin: how a player sees that the road goes on under where the hero will run.
-    /// </summary>
-    public bool OnA(string name, Vector3 ground, float margin)
+    /// <summary>A drawn flat thing (a piece of road) and the outline of its mesh in its own axes.</summary>
+    public readonly record struct Surface(SceneObject Thing, float LowX, float HighX, float LowZ, float HighZ);
+
+    /// <summary>The drawn flat things of a name (the pieces of a road).</summary>
+    public List<Surface> Surfaces(string name)
     {
-        if (InView(ground) == null) return false;
+        var surfaces = new List<Surface>();
         foreach (var o in Scene.AllObjects())
-            if (o.Name == name && o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true } r && Within(o, r.Mesh, ground, margin))
-                return true;
-        return false;
+        {
+            if (o.Name != name || !o.ActiveInHierarchy || o.GetComponent<MeshRenderer>() is not { Enabled: true } r || r.Mesh.Vertices.Length == 0) continue;
+            var v = r.Mesh.Vertices;
+            surfaces.Add(new Surface(o, v.Min(p => p.X), v.Max(p => p.X), v.Min(p => p.Z), v.Max(p => p.Z)));
+        }
+        return surfaces;
     }
 
-    static bool Within(SceneObject thing, Mesh mesh, Vector3 ground, float margin)
+    /// <summary>
+    /// Whether a point of the ground that shows lies on one of the surfaces (a road), within its drawn outline
+    /// less a margin: how a player sees that the road goes on under where the hero will run.
+    /// </summary>
+    public bool OnA(List<Surface> surfaces, Vector3 ground, float margin) =>
+        InView(ground) != null && surfaces.Any(s => Within(s, ground, margin));
+
+    static bool Within(Surface s, Vector3 ground, float margin)
     {
-        if (mesh.Vertices.Length == 0) return false;
-        var local = thing.InverseTransformPoint(ground);
-        float lowX = float.MaxValue, highX = float.MinValue, lowZ = float.MaxValue, highZ = float.MinValue;
-        foreach (var v in mesh.Vertices)
-            (lowX, highX, lowZ, highZ) = (MathF.Min(lowX, v.X), MathF.Max(highX, v.X), MathF.Min(lowZ, v.Z), MathF.Max(highZ, v.Z));
-        float inset = margin / thing.LossyScale.X;
-        return local.X >= lowX + inset && local.X <= highX - inset && local.Z >= lowZ && local.Z <= highZ;
+        var local = s.Thing.InverseTransformPoint(ground);
+        float inset = margin / s.Thing.LossyScale.X;
+        return local.X >= s.LowX + inset && local.X <= s.HighX - inset && local.Z >= s.LowZ && local.Z <= s.HighZ;
     }
 
     public Colour ColourOf(SceneObject thing) => thing.GetComponent<MeshRenderer>()?.Material.Colour ?? Colour.White;

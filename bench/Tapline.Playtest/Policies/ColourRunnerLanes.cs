@@ -51,11 +51,11 @@ public sealed class ColourRunnerLanes
                 if (Lanes[i] > low && Lanes[i] < high) Risk(i, ahead);
         }
 
+        // the road goes on under each place the hero could run along
+        var roads = screen.Surfaces("Track");
         foreach (float ahead in RoadChecks)
             for (int i = 0; i < Lanes.Length; i++)
-            {
-                if (!screen.OnA("Track", new Vector3(Lanes[i], 0, hero.Z + ahead), EdgeMargin)) Risk(i, ahead);
-            }
+                if (!screen.OnA(roads, new Vector3(Lanes[i], hero.Y, hero.Z + ahead), EdgeMargin)) Risk(i, ahead);
 
         foreach (var drop in screen.Things("drop"))
         {
@@ -66,7 +66,8 @@ public sealed class ColourRunnerLanes
                 if (MathF.Abs(Lanes[i] - at.X) < DropReach) score[i] += 2 * Near(ahead);
         }
 
-        for (int i = 0; i < Lanes.Length; i++) score[i] -= risk[i] + MathF.Abs(Lanes[i] - hero.X) * 0.1f; // other things equal, the nearer place
+        // other things equal, the nearer place
+        for (int i = 0; i < Lanes.Length; i++) score[i] -= risk[i] + MathF.Abs(Lanes[i] - hero.X) * 0.1f;
         int best = here;
         for (int i = 0; i < Lanes.Length; i++)
             if (score[i] > score[best]) best = i;

@@ -54,7 +54,8 @@ public sealed class FoodRunnerLanes
             if (screen.Footprint(hole.Thing) is { } area && area.max.Z > hero.Z && area.min.Z < hero.Z + LookAhead)
                 for (int i = 0; i < Lanes.Length; i++)
                     if (Lanes[i] > area.min.X - 0.8f && Lanes[i] < area.max.X + 0.8f) score[i] -= 100;
-        for (int i = 0; i < Lanes.Length; i++) score[i] -= MathF.Abs(Lanes[i] - hero.X) * 0.1f; // other things equal, the nearer lane
+        // other things equal, the nearer lane
+        for (int i = 0; i < Lanes.Length; i++) score[i] -= MathF.Abs(Lanes[i] - hero.X) * 0.1f;
         int best = 1;
         for (int i = 0; i < Lanes.Length; i++)
             if (score[i] > score[best]) best = i;
