@@ -3,14 +3,18 @@ using Tapline.Platform;
 namespace Tapline.Game;
 
 /// <summary>
-/// The food runner's ways out, the back key and the back button: they set the time scale back to 1 as
-/// the level is left, since a fight's fast motion would otherwise carry over into the next scene.
+/// A level's way out by its back button, and by the back key where the level handles that key itself:
+/// back to the scene the menu stored, with the time scale set back to 1, since a fight's fast motion
+/// would otherwise carry over into the next scene.
 /// </summary>
 public sealed class LeaveLevel : Script
 {
+    /// <summary>Set where this takes the back key over from the level's <see cref="Escape_Menu"/>.</summary>
+    public bool backKey;
+
     protected override void EveryFrame()
     {
-        if (Input.KeyWentDown(Keys.Escape)) back();
+        if (backKey && Input.KeyWentDown(Keys.Escape)) back();
     }
 
     public void back()

@@ -18,6 +18,11 @@ internal static class ShellLook
     public static readonly Colour Ink = Palette.Ink;
     public static readonly Colour Card = Colour.Hex("#FFFFFFF5");
     public static readonly Colour Veil = Colour.Hex("#1B2A4A40");
+    /// <summary>Behind a prompt: dark enough for white and yellow text over the white track, the grass and a hole alike.</summary>
+    public static readonly Colour PromptBacking = Colour.Hex("#1B2A4AB0");
+
+    /// <summary>What a button reads for each act, the same in every level: play the level again, go on to the next.</summary>
+    public const string Again = "AGAIN", Next = "NEXT";
 
     /// <summary>How far the darker base shows below a button, which makes it read as raised.</summary>
     const float ButtonDepth = 8;
@@ -42,6 +47,14 @@ internal static class ShellLook
         return label;
     }
 
+    /// <summary>A prompt line on a rounded dark backing; the backing is the object to show and hide, and holds the text.</summary>
+    public static SceneObject Prompt(Scene scene, SceneObject? parent, string name, string text, ScreenRect rect, float size, Colour colour)
+    {
+        var backing = Panel(scene, parent, name, rect, PromptBacking, rect.Height / 2);
+        Text(scene, backing.Owner, name + " Text", text, rect, size, colour);
+        return backing.Owner;
+    }
+
     /// <summary>A raised, rounded button bound to a handler; its base is a sibling drawn just before it.</summary>
     public static Button Button(Scene scene, SceneObject? parent, string name, string label, ScreenRect rect, Colour colour,
         Script handler, string method, float fontSize = 40)
@@ -60,7 +73,7 @@ internal static class ShellLook
     {
         var ribbon = Panel(scene, null, "Title Ribbon", ScreenRect.Around(270, centreY, 480, 150), Orange, 40);
         Panel(scene, ribbon.Owner, "Title Shine", ScreenRect.Around(270, centreY - 40, 440, 40), Colour.White.WithAlpha(0.25f), 20);
-        Text(scene, ribbon.Owner, "Title", text, ScreenRect.Around(270, centreY - 12, 460, 100), fontSize, Colour.White);
+        Text(scene, ribbon.Owner, "Title", text, ScreenRect.Around(270, centreY - 10, 460, 112), fontSize, Colour.White);
         Text(scene, ribbon.Owner, "Subtitle", subtitle, ScreenRect.Around(270, centreY + 50, 460, 40), 28, Yellow);
     }
 

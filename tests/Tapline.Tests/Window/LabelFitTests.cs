@@ -1,14 +1,56 @@
 using System.Numerics;
 using Tapline.Desktop.Ui;
+using Tapline.Game;
 using Tapline.Platform;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Tapline.Tests.Window;
 
-/// <summary>Interface text measured with the window's own font: text that would not fit its room is drawn smaller until it does.</summary>
+/// <summary>
+/// Interface text measured with the window's own font: every label the scenes lay out fits its
+/// rectangle as written, and text written at run time that would not fit is drawn smaller until it does.
+/// </summary>
 public sealed class LabelFitTests(ITestOutputHelper output)
 {
+    public static TheoryData<string> Scenes() => new(GameScenes.Catalog().Names);
+
+    /// <summary>Every label and button of a scene, the hidden panels' too, as its first frame lays them out.</summary>
+    static List<(string name, string text, float size, ScreenRect room, bool outline)> Texts(string scene)
+    {
+        var engine = GameScenes.CreateEngine();
+        engine.Start(scene);
+        engine.RunFrame(1f / 60);
+        var texts = new List<(string, string, float, ScreenRect, bool)>();
+        foreach (var o in engine.Scene.AllObjects())
+        {
+            foreach (var l in o.GetComponents<TextLabel>()) texts.Add((o.Name, l.Text, l.FontSize, l.Rect, l.Outline));
+            foreach (var b in o.GetComponents<Button>())
+            {
+                var face = WidgetLook.Button(b.Rect, b.Colour, clickable: true, hovered: false, pressed: false).Face;
+                texts.Add((o.Name, b.Label, b.FontSize, WidgetLook.LabelRoom(face, b.Icon.Length > 0), true));
+            }
+        }
+        return texts;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_label_of_a_scene_fits_its_rectangle_at_its_own_size(string scene)
+    {
+        if (MeasuringFont.Font is not { } font)
+        {
+            output.WriteLine(MeasuringFont.Missing);
+            return;
+        }
+        var spilling = Texts(scene)
+            .Select(t => (t, extent: TextFit.Extent(font, t.text, t.size, t.outline)))
+            .Where(x => !TextFit.Fits(x.extent, new Vector2(x.t.room.Width, x.t.room.Height)))
+            .Select(x => $"{x.t.name} \"{x.t.text}\": {x.extent.X:0}x{x.extent.Y:0} in {x.t.room.Width:0}x{x.t.room.Height:0}")
+            .ToList();
+        Assert.True(spilling.Count == 0, $"{scene}: " + string.Join("; ", spilling));
+    }
+
     [Theory]
     // text, size, room width and height, whether it keeps its size
     [InlineData("0", 36, 100, 50, true)]
