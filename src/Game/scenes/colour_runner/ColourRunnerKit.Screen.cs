@@ -24,9 +24,9 @@ internal sealed partial class ColourRunnerKit
         var icon = scene.Create("DiamondIcon", purse.Owner).AddComponent<Image>();
         icon.Sprite = "star";
         icon.Rect = ScreenRect.Around(390, 48, 40, 40);
-        // The total shows beside the star when the hero boards the ship.
-        HeroScript.dimText = ShellLook.Text(scene, purse.Owner, "Diamonds", "", new ScreenRect(418, 22, 106, 52), 32, Colour.White);
+        HeroScript.dimText = ShellLook.Text(scene, purse.Owner, "Diamonds", "= 0", new ScreenRect(418, 22, 106, 52), 32, Colour.White);
         HeroScript.dimText.Align = TextAlign.Left;
+        purse.Owner.AddComponent<DiamondTally>().counter = HeroScript.dimText;
         var restart = ShellLook.Button(scene, canvas, "RestartRun", "", ScreenRect.Around(490, 118, 64, 56), ShellLook.Orange,
             manager, nameof(GameManger.restart));
         restart.Icon = "restart";
@@ -37,7 +37,9 @@ internal sealed partial class ColourRunnerKit
         scene.Create("RunStart", canvas).AddComponent<Run_Start>().prompt = prompt;
 
         Run.successui = EndPanel(canvas, "SuccessPanel", "LEVEL COMPLETE!", ShellLook.Yellow, ShellLook.Next, ShellLook.Green, manager, nextLevel, out _);
-        Run.failui = EndPanel(canvas, "FailPanel", "YOU LOST!", ShellLook.Red, ShellLook.Again, ShellLook.Blue, manager, nameof(GameManger.restart), out _);
+        Run.failui = EndPanel(canvas, "FailPanel", "YOU LOST!", ShellLook.Red, ShellLook.Again, ShellLook.Blue, manager, nameof(GameManger.restart), out var failCard);
+        var reason = ShellLook.Text(scene, failCard, "FailReason", "", ScreenRect.Around(270, 458, 400, 44), 30, ShellLook.Ink);
+        Hero.AddComponent<RunFailReason>().reason = reason;
         LevelShell.BackButton(scene, shell);
     }
 

@@ -68,6 +68,11 @@ internal static class JetpackInterface
         Label(hero.succses, "Title", ScreenRect.Around(270, 310, 420, 70), "LEVEL COMPLETE!", 44, Ink);
         Image(hero.succses, "Coin", ScreenRect.Around(270, 385, 64, 64), "coin");
         hero.cashwinnowtxt = Label(hero.succses, "RunCoins", ScreenRect.Around(270, 455, 400, 80), "$0", 64, Gold);
+        var feat = Label(hero.succses, "Landed", ScreenRect.Around(270, 522, 400, 40), "", 26, Ink);
+        feat.Outline = false;
+        // on the hero, which is shown all through the run, while the panel waits hidden
+        var tally = hero.Owner.AddComponent<PunchTally>();
+        (tally.hero, tally.line) = (hero.Owner.GetComponent<AnimationController>()!, feat);
         ButtonOn(hero.succses, "NextButton", ScreenRect.Around(270, 612, 280, 90), ShellLook.Next, Green).Bind(hero, nameof(Characters_controll.restart));
         hero.succses.SetActive(false);
 
