@@ -7,7 +7,7 @@ internal static class MenuScene
 {
     public static void Build(Scene scene)
     {
-        ShellLook.Backdrop(scene, ShellLook.Orange);
+        ShellLook.Backdrop(scene, ShellLook.Orange, lively: true);
         ShellLook.Music(scene, Clips.MenuMusic);
         scene.Create("Social").AddComponent<faceS>();
 

@@ -87,8 +87,11 @@ internal static class ShellLook
         music.Owner.AddComponent<Sound_Controller>();
     }
 
-    /// <summary>A sunny stretch of track with the hero on it, coins, food and a waiting enemy, seen from a little above.</summary>
-    public static void Backdrop(Scene scene, Colour trackEdge)
+    /// <summary>
+    /// A sunny stretch of track with the hero on it, coins, food and a waiting enemy, seen from a little
+    /// above; a lively one sways its camera, spins its coins and keeps its figures breathing.
+    /// </summary>
+    public static void Backdrop(Scene scene, Colour trackEdge, bool lively = false)
     {
         var r = scene.Rendering;
         r.SkyTop = Colour.Hex("#4FC3F7");
@@ -104,22 +107,30 @@ internal static class ShellLook
 
         Art.Piece(scene, null, "Ground", MeshShapes.Plane(160, 160), Palette.Grass, new Vector3(0, -0.3f, 50));
         Art.TrackPiece(scene, null, 70, 5, trackEdge).Position = new Vector3(0, 0, -4);
-        Place(Art.Humanoid(scene, null), 0, 0, 2.2f, FacingCamera);
-        Place(Art.Enemy(scene, null), 0.8f, 0, 15, FacingCamera);
-        for (int i = 0; i < 5; i++) Place(Art.Coin(scene, null), -1.4f, 0.5f, 5 + i * 1.6f, 90);
+        var hero = Place(Art.Humanoid(scene, null), 0, 0, 2.2f, FacingCamera);
+        var enemy = Place(Art.Enemy(scene, null), 0.8f, 0, 15, FacingCamera);
+        var coins = Enumerable.Range(0, 5).Select(i => Place(Art.Coin(scene, null), -1.4f, 0.5f, 5 + i * 1.6f, 90)).ToList();
         Place(Art.Burger(scene, null), 1.4f, 0, 6, 200);
         Place(Art.Donut(scene, null), 1.2f, 0, 9.5f, 160);
         Place(Art.Apple(scene, null), -0.2f, 0, 12, 0);
         Place(Art.Diamond(scene, null), 0, 0.6f, 7.5f, 30);
         for (int i = 0; i < 6; i++)
             Art.Piece(scene, null, "Tree", MeshShapes.Cone(1.1f, 3), Palette.Leaf, new Vector3(i % 2 == 0 ? -5.5f : 6, 1.2f, 3 + i * 5));
+        if (!lively) return;
+
+        camera.AddComponent<IdleSway>();
+        foreach (var coin in coins) coin.AddComponent<Spin>();
+        // the window poses a figure by its controller's state: both stand breathing, each in its own time
+        hero.AddComponent<AnimationController>().Graph = new AnimationGraph("idle", new AnimationClip("idle", 2.4f));
+        enemy.AddComponent<AnimationController>().Graph = new AnimationGraph("idle", new AnimationClip("idle", 1.9f));
     }
 
     const float FacingCamera = 180;
 
-    static void Place(SceneObject model, float x, float y, float z, float yaw)
+    static SceneObject Place(SceneObject model, float x, float y, float z, float yaw)
     {
         model.Position = new Vector3(x, y, z);
         model.Rotation = EulerAngles.ToQuaternion(0, yaw, 0);
+        return model;
     }
 }
