@@ -77,6 +77,19 @@ internal static class ShellLook
         Text(scene, ribbon.Owner, "Subtitle", subtitle, ScreenRect.Around(270, centreY + 50, 460, 40), 28, Yellow);
     }
 
+    static readonly Colour[] ConfettiColours = { Palette.Yellow, Palette.Pink, Palette.Sky, Palette.Green, Palette.Purple };
+
+    /// <summary>A shower of confetti in the game's colours, one effect a colour, that keeps falling while its object is shown.</summary>
+    public static void Confetti(SceneObject holder, int count, float speed, float size)
+    {
+        foreach (var colour in ConfettiColours)
+        {
+            var shower = holder.AddComponent<ParticleEffect>();
+            (shower.Continuous, shower.Count, shower.Speed, shower.Size, shower.StartColour, shower.Lifetime) =
+                (true, count / ConfettiColours.Length, speed, size, colour, 1.6f);
+        }
+    }
+
     /// <summary>A background music source under a mute controller.</summary>
     public static void Music(Scene scene, AudioClip clip)
     {

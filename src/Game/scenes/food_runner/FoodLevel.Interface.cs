@@ -86,8 +86,7 @@ internal sealed partial class FoodLevel
     {
         var obj = parent == null ? scene.Create(name) : scene.Create(name, parent);
         obj.LocalPosition = new System.Numerics.Vector3(0, 2.5f, 0);
-        var burst = obj.AddComponent<ParticleEffect>();
-        (burst.Continuous, burst.Count, burst.Speed, burst.Size, burst.StartColour) = (true, 40, 4, 0.14f, ShellLook.Yellow);
+        ShellLook.Confetti(obj, 60, 4, 0.2f);
         obj.SetActive(false);
         return obj;
     }
