@@ -7,7 +7,7 @@ namespace Tapline.Desktop.Ui;
 public static class FontFinder
 {
     /// <summary>Glyphs are baked big so that titles stay sharp; smaller text is filtered down.</summary>
-    const int BakeSize = 96;
+    public const int BakeSize = 96;
 
     /// <summary>The longest wait for fontconfig's answer, start to end: past it the window opens with the built-in font.</summary>
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);

@@ -13,6 +13,9 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     readonly InterfaceLayer layer = new();
     /// <summary>The widgets of the last frame, in drawing order, collected once a frame; its picture is made of them between frames.</summary>
     readonly List<Widget> widgets = new();
+    readonly Dictionary<(string, float, Vector2, bool), float> fitted = new();
+    /// <summary>More texts than any screen shows; a counter that keeps changing starts the list afresh now and then.</summary>
+    const int MostFitted = 512;
     float lastScale;
     Vector2 lastSize;
     /// <summary>While the interface's own picture is drawn, text goes straight in rather than from its pictures.</summary>
@@ -63,13 +66,23 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
         }
     }
 
-    /// <summary>Text; outlined text from its picture when it has one.</summary>
-    void Text(string text, Vector2 at, float size, Colour colour, TextPainter.Anchor anchor, bool outline)
+    /// <summary>Text shrunk to fit its room where it would spill out; outlined text from its picture when it has one.</summary>
+    void Text(string text, Vector2 at, float size, Vector2 room, Colour colour, TextPainter.Anchor anchor, bool outline)
     {
+        size = Fitted(text, size, room, outline);
         if (outline && !drawingPicture) baked.Draw(text, at, size, colour, anchor);
         else TextPainter.Draw(font, text, at, size, colour, anchor, outline);
         // measuring the text costs, so only while the picture is drawn
         if (drawingPicture) Cover(TextPainter.Bounds(font, text, at, size, anchor, outline));
+    }
+
+    /// <summary>Fitting measures the text, so each text's fitted size is kept while its room stays the same.</summary>
+    float Fitted(string text, float size, Vector2 room, bool outline)
+    {
+        var key = (text, size, room, outline);
+        if (fitted.TryGetValue(key, out var known)) return known;
+        if (fitted.Count >= MostFitted) fitted.Clear();
+        return fitted[key] = TextFit.Size(font, text, size, room, outline);
     }
 
     /// <summary>While the interface's picture is drawn, where something went into it.</summary>
@@ -101,7 +114,7 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     {
         var (x, y) = WidgetLook.TextAnchor(l.Rect, l.Align);
         var anchor = l.Align switch { TextAlign.Left => TextPainter.Anchor.Left, TextAlign.Right => TextPainter.Anchor.Right, _ => TextPainter.Anchor.Centre };
-        Text(l.Text, new Vector2(x, y) * s, l.FontSize * s, l.Colour, anchor, l.Outline);
+        Text(l.Text, new Vector2(x, y) * s, l.FontSize * s, new Vector2(l.Rect.Width, l.Rect.Height) * s, l.Colour, anchor, l.Outline);
     }
 
     void Button(Button b, float s)
@@ -117,17 +130,18 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
         var shine = new Rectangle(face.X + face.Width * 0.06f, face.Y + face.Height * 0.1f, face.Width * 0.88f, face.Height * 0.28f);
         Raylib.DrawRectangleRounded(shine, 1, 8, new Color(255, 255, 255, 40));
         var centre = new Vector2(face.X + face.Width / 2, face.Y + face.Height / 2);
-        if (b.Icon.Length > 0)
+        bool icon = b.Icon.Length > 0;
+        if (icon)
         {
-            float icon = face.Height * 0.6f;
-            bool alone = b.Label.Length == 0;
-            var at = alone ? centre : new Vector2(face.X + face.Height * 0.55f, centre.Y);
-            var iconRect = new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon);
+            float side = face.Height * WidgetLook.IconShare;
+            var at = b.Label.Length == 0 ? centre : new Vector2(face.X + face.Height * 0.55f, centre.Y);
+            var iconRect = new Rectangle(at.X - side / 2, at.Y - side / 2, side, side);
             Sprites.Draw(b.Icon, iconRect, look.LabelColour);
             Cover(iconRect);
-            if (!alone) centre.X += face.Height * 0.3f;
         }
-        Text(b.Label, centre, b.FontSize * s, look.LabelColour, TextPainter.Anchor.Centre, outline: true);
+        var room = Px(WidgetLook.LabelRoom(look.Face, icon), s);
+        Text(b.Label, new Vector2(room.X + room.Width / 2, room.Y + room.Height / 2), b.FontSize * s, new Vector2(room.Width, room.Height),
+            look.LabelColour, TextPainter.Anchor.Centre, outline: true);
         if (!b.Clickable && b.Icon.Length == 0 && b.Label.Length == 0) Sprites.Draw("lock", face, look.LabelColour);
     }
 

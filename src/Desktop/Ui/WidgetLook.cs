@@ -24,6 +24,17 @@ public static class WidgetLook
         return new ButtonFace(face, edge, c, c.Scaled(0.68f).WithAlpha(c.A), label);
     }
 
+    /// <summary>Room left on a button's face for its label: a margin all round, and the icon's place when it has one.</summary>
+    public static ScreenRect LabelRoom(ScreenRect face, bool hasIcon)
+    {
+        float margin = MathF.Min(face.Height * 0.2f, face.Width * 0.1f);
+        float icon = hasIcon ? face.Height * IconShare : 0;
+        return new ScreenRect(face.X + margin + icon, face.Y + face.Height * 0.05f, face.Width - 2 * margin - icon, face.Height * 0.9f);
+    }
+
+    /// <summary>An icon beside a label takes this share of the face's height, and as much width.</summary>
+    public const float IconShare = 0.6f;
+
     public readonly record struct SliderParts(ScreenRect Track, ScreenRect Fill, float KnobX, float KnobY, float KnobRadius);
 
     public static SliderParts Slider(ScreenRect rect, float value)

@@ -154,7 +154,12 @@ public sealed class WindowHost
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(engine.Scene, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height), font);
                 ui.Draw(engine.Scene, box.Scale, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height));
-                if (overlay) Overlay.Draw(font, Overlay.Lines(Raylib.GetFPS(), Raylib.GetFrameTime(), engine.Scene, renderer), box.Scale);
+                if (engine.App.Paused) PauseVeil.Draw(font, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height), box.Scale);
+                if (overlay)
+                {
+                    var lines = Overlay.Lines(Raylib.GetFPS(), Raylib.GetFrameTime(), engine.Scene, renderer);
+                    Overlay.Draw(font, lines, Overlay.Place(lines.Length, o.Size, engine.Scene.Interface.InDrawOrder()), box.Scale);
+                }
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();

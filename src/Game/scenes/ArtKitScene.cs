@@ -106,9 +106,14 @@ internal static class ArtKitScene
         var fuel = scene.Create("Fuel").AddComponent<Image>();
         fuel.Sprite = "can7";
         fuel.Rect = new ScreenRect(20, 110, 70, 90);
-        var meter = scene.Create("Meter").AddComponent<Slider>();
-        meter.Rect = new ScreenRect(110, 140, 320, 30);
+        // the value stands clear of the knob's whole travel, on a backing that hides the world's labels behind the bar
+        var meterBar = scene.Create("Meter Bar").AddComponent<Panel>();
+        (meterBar.Rect, meterBar.Colour, meterBar.CornerRadius) = (new ScreenRect(100, 122, 420, 66), Palette.Ink, 33);
+        var meter = scene.Create("Meter", meterBar.Owner).AddComponent<Slider>();
+        meter.Rect = new ScreenRect(126, 140, 280, 30);
         meter.Value = 0.65f;
+        var value = scene.Create("Meter Value", meterBar.Owner).AddComponent<TextLabel>();
+        (value.Text, value.Rect, value.FontSize) = ("65%", new ScreenRect(436, 130, 76, 50), 30);
 
         var play = scene.Create("Play").AddComponent<Button>();
         play.Label = "PLAY";

@@ -51,7 +51,7 @@ internal static class LevelSelectScene
     {
         var panel = ShellLook.Panel(scene, null, "Startgame", new ScreenRect(0, 0, 540, 960), ShellLook.Veil, 0).Owner;
         ShellLook.Panel(scene, panel, "Card", ScreenRect.Around(270, 470, 440, 420), ShellLook.Card, 40);
-        ShellLook.Text(scene, panel, "Heading", "READY?", ScreenRect.Around(270, 340, 400, 90), 80, ShellLook.Orange);
+        ShellLook.Text(scene, panel, "Heading", "READY?", ScreenRect.Around(270, 340, 400, 100), 80, ShellLook.Orange);
         ShellLook.Text(scene, panel, "Hint", "seven short levels", ScreenRect.Around(270, 410, 400, 40), 30, ShellLook.Ink).Outline = false;
         ShellLook.Button(scene, panel, "Start", "START", ScreenRect.Around(270, 540, 320, 120), ShellLook.Green, manager, nameof(GameManger.startgame), 60);
         BackHint(scene, panel);

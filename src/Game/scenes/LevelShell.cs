@@ -17,12 +17,15 @@ public static class Clips
 }
 
 /// <summary>
-/// What every level scene holds: the back key, a sound hub with its four sources (music under a
-/// mute controller), and a game manager for the restart button.
+/// What every level scene holds: the back key and the back button in the top left corner, a sound hub
+/// with its four sources (music under a mute controller), and a game manager for the restart button.
 /// </summary>
 public static class LevelShell
 {
-    public sealed record Parts(SoundManger Sound, GameManger Manager);
+    public sealed record Parts(SoundManger Sound, GameManger Manager, LeaveLevel Leave);
+
+    /// <summary>Where every level's back button sits; the level's own top bar starts to its right.</summary>
+    public static readonly ScreenRect BackCorner = ScreenRect.Around(50, 48, 64, 56);
 
     /// <param name="music">The level's music clip.</param>
     /// <param name="musicPlaysAtStart">Runner levels start their music with the scene; the jetpack level starts it on flight.</param>
@@ -38,7 +41,19 @@ public static class LevelShell
         sound.kick = Source(scene, hub, "kick", Clips.Kick, loop: true, playOnStart: false);
         sound.punch = Source(scene, hub, "punch", Clips.Punch, loop: false, playOnStart: false);
         sound.drop = Source(scene, hub, "drop", Clips.Drop, loop: false, playOnStart: false);
-        return new Parts(sound, manager);
+
+        return new Parts(sound, manager, shell.AddComponent<LeaveLevel>());
+    }
+
+    /// <summary>
+    /// The back button in the top left corner, with the back key named under it. A level lays it last, so
+    /// that it stays on top of the level's own panels and reachable over them.
+    /// </summary>
+    public static void BackButton(Scene scene, Parts shell)
+    {
+        ShellLook.Button(scene, null, "back", "<", BackCorner, ShellLook.Blue, shell.Leave, nameof(LeaveLevel.back), 36);
+        var hint = ScreenRect.Around(BackCorner.Centre.X, BackCorner.Y + BackCorner.Height + 22, BackCorner.Width, 26);
+        ShellLook.Text(scene, null, "Back Key Hint", "ESC", hint, 18, Colour.White);
     }
 
     /// <summary>An audio source on its own object, muted with the rest when "_Mute" is 1.</summary>

@@ -7,7 +7,7 @@ internal static class MenuScene
 {
     public static void Build(Scene scene)
     {
-        ShellLook.Backdrop(scene, ShellLook.Orange);
+        ShellLook.Backdrop(scene, ShellLook.Orange, lively: true);
         ShellLook.Music(scene, Clips.MenuMusic);
         scene.Create("Social").AddComponent<faceS>();
 
@@ -20,10 +20,10 @@ internal static class MenuScene
         ShellLook.Title(scene, "TAPLINE", "tap  -  run  -  fly  -  roll", 170);
         var buttons = scene.Create("Buttons", menu);
         ShellLook.Button(scene, buttons, "Play", "PLAY", ScreenRect.Around(270, 670, 360, 120), ShellLook.Green, controller, nameof(Menu_Controller.PlayGame), 64);
-        var soundOn = ShellLook.Button(scene, buttons, "Sound On", "SOUND ON", ScreenRect.Around(160, 790, 200, 80), ShellLook.Blue, controller, nameof(Menu_Controller.Unmute), 30);
-        var soundOff = ShellLook.Button(scene, buttons, "Sound Off", "SOUND OFF", ScreenRect.Around(380, 790, 200, 80), ShellLook.Purple, controller, nameof(Menu_Controller.Mute), 30);
-        ShellLook.Button(scene, buttons, "Website", "OUR SITE", ScreenRect.Around(160, 890, 200, 80), ShellLook.Orange, controller, nameof(Menu_Controller.OpenWebpage), 30);
-        ShellLook.Button(scene, buttons, "Quit", "QUIT", ScreenRect.Around(380, 890, 200, 80), ShellLook.Red, controller, nameof(Menu_Controller.QuitGame), 30);
+        var soundOn = ShellLook.Button(scene, buttons, "Sound On", "SOUND ON", ScreenRect.Around(160, 790, 200, 80), ShellLook.Blue, controller, nameof(Menu_Controller.Unmute), 28);
+        var soundOff = ShellLook.Button(scene, buttons, "Sound Off", "SOUND OFF", ScreenRect.Around(380, 790, 200, 80), ShellLook.Purple, controller, nameof(Menu_Controller.Mute), 28);
+        ShellLook.Button(scene, buttons, "Website", "OUR SITE", ScreenRect.Around(160, 890, 200, 80), ShellLook.Orange, controller, nameof(Menu_Controller.OpenWebpage), 28);
+        ShellLook.Button(scene, buttons, "Quit", "QUIT", ScreenRect.Around(380, 890, 200, 80), ShellLook.Red, controller, nameof(Menu_Controller.QuitGame), 28);
         controller._soundButtons = new[] { soundOn, soundOff };
 
         // The button that would repeat the current state starts greyed out.

@@ -33,6 +33,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal(level.RunCoins, coins);
         Assert.InRange(coins, 55, 70);
         Assert.Equal("$" + coins, level.Text("Canvas/SuccessPanel/RunCoins"));
+        Assert.Equal("no punch landed this time", level.Text("Canvas/SuccessPanel/Landed"));
         Assert.True(level.Hero.CharAni.GetBool("win"));
         Assert.Equal("idle", level.Enemy.enemyAni.State);
         Assert.True(level.Enemy.enemyAni.Enabled, "no ragdoll after a landing before the final flight");
@@ -64,6 +65,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Equal(100 + level.RunCoins, level.Prefs.GetInt("coinswin"));
         Assert.InRange(level.RunCoins, 300, 600);
         Assert.Equal("$" + level.RunCoins, level.Text("Canvas/SuccessPanel/RunCoins"));
+        Assert.Equal("2 punches and the big kick!", level.Text("Canvas/SuccessPanel/Landed"));
         Assert.Equal("win", level.Hero.CharAni.State);
         Assert.Equal(0, level.Engine.ScriptErrors);
     }

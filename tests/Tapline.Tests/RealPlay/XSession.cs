@@ -43,11 +43,15 @@ internal sealed class XSession : IDisposable
 
     public static bool OnPath(string tool) => Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(p => File.Exists(Path.Combine(p, tool)));
 
-    /// <summary>Starts a display on the first free number; Xvfb tells the number once it is ready.</summary>
-    public static XSession Start()
+    /// <summary>
+    /// Starts a display on the first free number; Xvfb tells the number once it is ready. Given a folder,
+    /// the display keeps its screen there as a file, for <see cref="ScreenFile"/> to read what it shows.
+    /// </summary>
+    public static XSession Start(string? screenFolder = null)
     {
         var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        if (screenFolder != null) foreach (var a in new[] { "-fbdir", screenFolder }) info.ArgumentList.Add(a);
         var server = Process.Start(info)!;
         _ = server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();

@@ -117,6 +117,33 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    /// <summary>The menu waits for the player without standing still: the world behind its buttons moves.</summary>
+    [Fact]
+    public void The_menu_moves_while_it_waits_for_a_tap()
+    {
+        if (TwoShots("Menu", "0.5", "1.5") is not { } shots) return;
+        var (a, b) = shots;
+        try
+        {
+            int samples = 0, moved = 0;
+            // between the title and the play button, where the hero stands on the track
+            for (int y = 250; y < 600; y += 4)
+                for (int x = 0; x < a.Width; x += 4)
+                {
+                    var ca = Raylib.GetImageColor(a, x, y);
+                    var cb = Raylib.GetImageColor(b, x, y);
+                    if (Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B))) > 24) moved++;
+                    samples++;
+                }
+            Assert.True(moved > samples / 50, $"only {moved} of {samples} samples of the menu's world changed in a second");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_window_says_so_instead_of_crashing()
     {

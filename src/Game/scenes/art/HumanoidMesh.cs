@@ -23,7 +23,7 @@ public static class HumanoidMesh
     // How far each shape goes at full weight, as shares of a limb's radius or in units.
     const float FatBelly = 1.35f, FatBellyForward = 0.7f, FatCheeks = 0.2f;
     const float FatArms = 1.0f, FatArmSwing = 0.6f, FatArmsOut = 0.14f, FatLegsOut = 0.1f;
-    const float MuscleShoulders = 0.6f, MuscleChest = 0.4f, MuscleArmsOut = 0.18f, MuscleBiceps = 1.0f, MuscleLegs = 0.4f;
+    const float MuscleShoulders = 0.6f, MuscleChest = 0.4f, MuscleArmSwing = 0.3f, MuscleBiceps = 1.0f, MuscleLegs = 0.4f;
     const float SlimBody = -0.35f, SlimLimbs = -0.3f, SlimArmsIn = -0.09f;
 
     static readonly Lazy<Mesh> hero = new(() => Build("hero", hat: null, Fat, Muscle));
@@ -133,14 +133,15 @@ public static class HumanoidMesh
                 return r * FatCheeks * Math.Clamp((HeadY - v.Y) / HeadRadius, 0, 1);
             case ArmL or ArmR:
                 // Fat arms hang out from the belly: thicken, then swing out about the shoulder.
-                float side = Side(seg);
-                var thick = v + r * FatArms;
-                var swung = seg.Pivot + Vector3.Transform(thick - seg.Pivot, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * FatArmSwing));
-                return swung + new Vector3(side * FatArmsOut, 0, 0) - v;
+                return SwungOut(seg, v + r * FatArms, FatArmSwing) + new Vector3(Side(seg) * FatArmsOut, 0, 0) - v;
             default:
                 return r * (0.6f + 0.5f * v.Y / HipY) + new Vector3(Side(seg) * FatLegsOut, 0, 0);
         }
     }
+
+    /// <summary>A point of an arm turned outward about its shoulder by an angle in radians.</summary>
+    static Vector3 SwungOut(MeshSegment seg, Vector3 v, float angle) =>
+        seg.Pivot + Vector3.Transform(v - seg.Pivot, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Side(seg) * angle));
 
     static Vector3 MuscleDelta(MeshSegment seg, Vector3 v)
     {
@@ -151,8 +152,9 @@ public static class HumanoidMesh
                 float upper = SmoothStep(1.0f, 1.5f, v.Y);
                 return new Vector3(v.X * MuscleShoulders * upper, 0, v.Z * (v.Z > 0 ? MuscleChest : MuscleChest / 3) * upper);
             case ArmL or ArmR:
+                // Thicken, then swing out about the shoulder, so that the shoulder stays where the arm turns when posed.
                 float bulk = 0.6f + MuscleBiceps * SmoothStep(0.95f, 1.4f, v.Y);
-                return r * bulk + new Vector3(Side(seg) * MuscleArmsOut, 0, 0);
+                return SwungOut(seg, v + r * bulk, MuscleArmSwing) - v;
             case LegL or LegR:
                 return r * MuscleLegs;
             default:

@@ -67,11 +67,7 @@ internal sealed partial class ColourRunnerKit
 
         var party = scene.Create("Celebration", ship);
         party.LocalPosition = new Vector3(0, 6, 0);
-        var confetti = party.AddComponent<ParticleEffect>();
-        confetti.Continuous = true;
-        confetti.Count = 120;
-        confetti.Speed = 6;
-        confetti.StartColour = Colour.Hex("#FF5EC4");
+        ShellLook.Confetti(party, 120, 6, 0.3f);
         party.SetActive(false);
 
         HeroScript.ship = ship;

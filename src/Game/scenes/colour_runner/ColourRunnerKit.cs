@@ -46,7 +46,7 @@ internal sealed partial class ColourRunnerKit
         (Hero, HeroScript, Run) = MakeHero(new Vector3(0, RunHeight, 0));
         CameraRig = MakeCamera();
         HeroScript.camera = CameraRig;
-        MakeScreen(shell.Manager, nextLevel);
+        MakeScreen(shell, nextLevel);
     }
 
     // ---- the hero ----

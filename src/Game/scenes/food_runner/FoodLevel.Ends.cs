@@ -13,9 +13,9 @@ internal sealed partial class FoodLevel
     {
         var zone = Zone("prompt", z, length);
         zone.Tag = "Untagged";
-        var prompt = Hint("Jump Prompt", "TAP TO JUMP!", 560);
-        prompt.Owner.SetActive(false);
-        zone.AddComponent<tutorial>().clicktojump = prompt.Owner;
+        var prompt = Hint("Jump Prompt", "TAP TO JUMP!");
+        prompt.SetActive(false);
+        zone.AddComponent<tutorial>().clicktojump = prompt;
     }
 
     /// <summary>The spot where "tap fast" shows once, for three seconds.</summary>
@@ -23,9 +23,9 @@ internal sealed partial class FoodLevel
     {
         var zone = Zone("prompt", z, 1);
         zone.Tag = "Untagged";
-        var prompt = Hint("Fast Tap Prompt", "TAP FAST!", 560);
-        prompt.Owner.SetActive(false);
-        zone.AddComponent<tutorial2>().clickfast = prompt.Owner;
+        var prompt = Hint("Fast Tap Prompt", "TAP FAST!");
+        prompt.SetActive(false);
+        zone.AddComponent<tutorial2>().clickfast = prompt;
     }
 
     /// <summary>The dancing end: the hero stops, turns round and dances for its score and coins.</summary>

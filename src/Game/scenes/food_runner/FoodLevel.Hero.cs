@@ -59,8 +59,27 @@ internal sealed partial class FoodLevel
         skin.Material = HeroSkin;
         var shape = bodyObj.AddComponent<charatershape>();
         (shape.Material1, shape.Material2, shape.Material3, shape.body) = (HeroSkin, FlashRed, FlashGreen, skin);
-        bodyObj.AddComponent<MeshExplosion>();
+        var explosion = bodyObj.AddComponent<MeshExplosion>();
+        (explosion.Pieces, explosion.PieceSize, explosion.Force, explosion.Lifetime) = (60, 0.24f, 6, 2.6f);
+        bodyObj.AddComponent<BurstShow>().burst = Burst();
         Food.charbody = bodyObj;
+    }
+
+    /// <summary>A hero too fat to go on bursts: a splash of skin, sauce and mustard, and the sign that says why, until the fail panel.</summary>
+    SceneObject Burst()
+    {
+        var burst = scene.Create("Burst", Hero);
+        burst.LocalPosition = BodyCentre;
+        foreach (var (colour, count, speed, size) in new[] { (Palette.Skin, 50, 7f, 0.32f), (Palette.Red, 40, 9f, 0.24f), (Palette.Yellow, 40, 5f, 0.26f) })
+        {
+            var splash = burst.AddComponent<ParticleEffect>();
+            (splash.PlayOnShow, splash.StartColour, splash.Count, splash.Speed, splash.Size, splash.Lifetime) = (true, colour, count, speed, size, 1.4f);
+        }
+        var stars = scene.Create("Dizzy Stars", burst).AddComponent<ParticleEffect>();
+        (stars.Continuous, stars.StartColour, stars.Count, stars.Speed, stars.Size, stars.Lifetime) = (true, Palette.Yellow, 14, 1.5f, 0.18f, 1.2f);
+        ShellLook.Prompt(scene, burst, "Burst Sign", "TOO MUCH JUNK!", ScreenRect.Around(270, PromptY, 420, 80), 48, ShellLook.Red);
+        burst.SetActive(false);
+        return burst;
     }
 
     void AddWeapons()

@@ -6,20 +6,20 @@ internal sealed partial class FoodLevel
 {
     /// <summary>The end panels sit low, leaving the hero in view above them.</summary>
     const float CardTop = 560;
+    /// <summary>Prompts go on the empty track between the hero's feet and the bottom of the screen.</summary>
+    const float PromptY = 805;
 
     /// <summary>The coin counter, the prompts and the end panels.</summary>
-    void AddInterface(GameManger manager)
+    void AddInterface(LevelShell.Parts shell)
     {
+        var manager = shell.Manager;
         var top = ShellLook.Panel(scene, null, "Coin Counter", ScreenRect.Around(455, 48, 150, 56), ShellLook.Veil, 28);
         var coin = top.Owner.AddComponent<Image>();
         (coin.Sprite, coin.Rect) = ("coin", ScreenRect.Around(405, 48, 40, 40));
         Food.coins = ShellLook.Text(scene, top.Owner, "coins", "0", ScreenRect.Around(470, 48, 100, 50), 36, ShellLook.Yellow);
-        var leave = manager.Owner.AddComponent<LeaveLevel>();
-        manager.GetComponent<Escape_Menu>()!.Enabled = false; // the level's own way out handles the back key
-        ShellLook.Button(scene, null, "back", "<", ScreenRect.Around(50, 48, 64, 56), ShellLook.Blue, leave, nameof(LeaveLevel.back), 36);
 
-        Food.clicktoplay = ShellLook.Text(scene, null, "Tap To Play", "TAP TO PLAY", ScreenRect.Around(270, 700, 480, 90), 58, Colour.White).Owner;
-        Food.runclick = ShellLook.Text(scene, Food.clicktoplay, "Drag Hint", "drag to steer", ScreenRect.Around(270, 790, 400, 50), 32, Colour.White).Owner;
+        Food.clicktoplay = ShellLook.Prompt(scene, null, "Tap To Play", "TAP TO PLAY", ScreenRect.Around(270, PromptY, 400, 80), 52, Colour.White);
+        Food.runclick = ShellLook.Prompt(scene, Food.clicktoplay, "Drag Hint", "drag to steer", ScreenRect.Around(270, PromptY + 70, 250, 48), 30, Colour.White);
 
         // the first-start tutorial belongs to the start prompt: the first tap takes both away
         var tutorialCard = ShellLook.Panel(scene, Food.clicktoplay, "Tutorial", ScreenRect.Around(270, 170, 470, 130), ShellLook.Card, 26);
@@ -44,6 +44,7 @@ internal sealed partial class FoodLevel
 
         Food.celibate = Confetti("Dance Confetti", Hero);
         Steering.Ceffect = Confetti("Ship Confetti", null);
+        LevelShell.BackButton(scene, shell);
     }
 
     TextLabel Reason(SceneObject card, string name, string text) =>
@@ -53,8 +54,8 @@ internal sealed partial class FoodLevel
     void AddFightPrompt()
     {
         var cues = scene.Create("Fight Prompt").AddComponent<FightPrompt>();
-        cues.prompt = Hint("Swing Prompt", "TAP TO SWING!", 770, cues.Owner).Owner;
-        ShellLook.Text(scene, cues.prompt, "Swing Prompt Detail", "as the food flies at you", ScreenRect.Around(270, 818, 480, 44), 30, Colour.White);
+        cues.prompt = Hint("Swing Prompt", "TAP TO SWING!", cues.Owner);
+        ShellLook.Prompt(scene, cues.prompt, "Swing Prompt Detail", "as the food flies at you", ScreenRect.Around(270, PromptY + 66, 360, 44), 28, Colour.White);
         var armed = ShellLook.Panel(scene, cues.Owner, "Meter Armed", ScreenRect.Around(270, 345, 230, 64), ShellLook.Green, 32);
         ShellLook.Text(scene, armed.Owner, "Meter Armed Text", "TAP NOW!", ScreenRect.Around(270, 345, 220, 60), 42, Colour.White);
         (cues.armedCue, cues.meter, cues.needle) = (armed.Owner, meterObj, meterNeedle);
@@ -63,12 +64,9 @@ internal sealed partial class FoodLevel
         armed.Owner.SetActive(false);
     }
 
-    /// <summary>A big prompt line, shown by a script.</summary>
-    TextLabel Hint(string name, string text, float y, SceneObject? parent = null)
-    {
-        var label = ShellLook.Text(scene, parent, name, text, ScreenRect.Around(270, y, 500, 70), 44, ShellLook.Yellow);
-        return label;
-    }
+    /// <summary>A big prompt line on the empty track below the hero, shown by a script.</summary>
+    SceneObject Hint(string name, string text, SceneObject? parent = null, float y = PromptY) =>
+        ShellLook.Prompt(scene, parent, name, text, ScreenRect.Around(270, y, 400, 70), 44, ShellLook.Yellow);
 
     /// <summary>A hidden end panel: a veil, a card with a title, room for a line or two, and a restart button.</summary>
     SceneObject EndPanel(string name, string title, Colour colour, GameManger manager, out SceneObject body)
@@ -77,8 +75,8 @@ internal sealed partial class FoodLevel
         veil.BlocksPointer = false;
         var card = ShellLook.Panel(scene, veil.Owner, name + " Card", new ScreenRect(40, CardTop, 460, 360), ShellLook.Card, 36);
         ShellLook.Panel(scene, card.Owner, name + " Ribbon", ScreenRect.Around(270, CardTop, 400, 96), colour, 30);
-        ShellLook.Text(scene, card.Owner, name + " Title", title, ScreenRect.Around(270, CardTop, 380, 86), 60, Colour.White);
-        ShellLook.Button(scene, card.Owner, name + " Restart", "AGAIN", ScreenRect.Around(270, CardTop + 285, 260, 86), colour, manager, nameof(GameManger.restart), 42);
+        ShellLook.Text(scene, card.Owner, name + " Title", title, ScreenRect.Around(270, CardTop, 380, 86), 54, Colour.White);
+        ShellLook.Button(scene, card.Owner, name + " Restart", ShellLook.Again, ScreenRect.Around(270, CardTop + 285, 260, 86), colour, manager, nameof(GameManger.restart), 42);
         body = card.Owner;
         veil.Owner.SetActive(false);
         return veil.Owner;
@@ -88,8 +86,7 @@ internal sealed partial class FoodLevel
     {
         var obj = parent == null ? scene.Create(name) : scene.Create(name, parent);
         obj.LocalPosition = new System.Numerics.Vector3(0, 2.5f, 0);
-        var burst = obj.AddComponent<ParticleEffect>();
-        (burst.Continuous, burst.Count, burst.Speed, burst.Size, burst.StartColour) = (true, 40, 4, 0.14f, ShellLook.Yellow);
+        ShellLook.Confetti(obj, 60, 4, 0.2f);
         obj.SetActive(false);
         return obj;
     }

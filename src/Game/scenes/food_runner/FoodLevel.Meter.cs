@@ -48,9 +48,10 @@ internal sealed partial class FoodLevel
         var hint = scene.Create("Meter Hint");
         var help = hint.AddComponent<clicktoshoot1>();
         help.meter = meter;
-        help.txt = Hint("Meter Hint Text", "TAP ON GREEN!", 400, hint).Owner;
-        help.hand = ShellLook.Panel(scene, hint, "Meter Hint Hand", ScreenRect.Around(420, 470, 80, 80), ShellLook.Yellow, 40).Owner;
-        ShellLook.Text(scene, help.hand, "Tap", "TAP", ScreenRect.Around(420, 470, 80, 50), 30, ShellLook.Ink);
+        help.txt = Hint("Meter Hint Text", "TAP ON GREEN!", hint);
+        var hand = scene.Create("Meter Hint Hand", hint).AddComponent<Image>();
+        (hand.Sprite, hand.Rect, hand.Colour) = ("hand", ScreenRect.Around(462, PromptY - 44, 72, 72), ShellLook.Yellow);
+        help.hand = hand.Owner;
         help.hand.SetActive(false);
         help.txt.SetActive(false);
     }

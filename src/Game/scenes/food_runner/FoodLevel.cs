@@ -26,10 +26,13 @@ internal sealed partial class FoodLevel
         this.scene = scene;
         Sky();
         var shell = LevelShell.Add(scene, Clips.RunnerMusic);
+        // the level's own way out handles the back key, so that leaving a fight leaves its fast motion behind
+        shell.Leave.backKey = true;
+        shell.Manager.GetComponent<Escape_Menu>()!.Enabled = false;
         AddHero();
         AddCameraRig();
         AddMeter();
-        AddInterface(shell.Manager);
+        AddInterface(shell);
         scene.Create("Slow Motion").AddComponent<slowmotion>();
     }
 

@@ -11,25 +11,31 @@ internal static class JetpackInterface
     static readonly Colour Gold = Colour.Hex("#FFD23F");
     static readonly Colour Green = Colour.Hex("#34C759");
     static readonly Colour Shade = new(0.05f, 0.07f, 0.15f, 0.55f);
+    /// <summary>The counters' backing: dark enough that a white cloud or a balloon passing behind leaves them readable.</summary>
+    static readonly Colour Hud = new(0.05f, 0.07f, 0.15f, 0.82f);
     static readonly Colour Card = Colour.Hex("#FFFFFF");
     static readonly Colour Ink = Colour.Hex("#23324D");
     static readonly Colour Locked = new(0.1f, 0.1f, 0.15f, 0.5f);
     static readonly Colour Warning = Colour.Hex("#FF4B4B");
 
-    public static void Build(Scene scene, Characters_controll hero, SceneObject enemy)
+    /// <summary>The upgrade cards sit along the bottom edge, below the hero's feet at the start.</summary>
+    const float CardsY = 884, CardHeight = 118;
+
+    public static void Build(Scene scene, LevelShell.Parts shell, Characters_controll hero, SceneObject enemy)
     {
         var canvas = scene.Create("Canvas");
 
         var hud = scene.Create("CoinCounter", canvas);
-        Panel(hud, "Pill", ScreenRect.Around(430, 52, 190, 52), Shade, 26);
-        Image(hud, "CoinIcon", ScreenRect.Around(360, 52, 44, 44), "coin");
-        hero.coins = Label(hud, "Coins", ScreenRect.Around(448, 52, 130, 48), "0", 36, Gold);
+        Panel(hud, "Pill", ScreenRect.Around(432, 48, 186, 56), Hud, 28);
+        Image(hud, "CoinIcon", ScreenRect.Around(365, 48, 44, 44), "coin");
+        hero.coins = Label(hud, "Coins", ScreenRect.Around(452, 48, 130, 48), "0", 36, Gold);
 
         hero.slider1 = scene.Create("FuelBar", canvas);
-        Panel(hero.slider1, "Pill", ScreenRect.Around(150, 52, 260, 52), Shade, 26);
-        Label(hero.slider1, "FuelLabel", ScreenRect.Around(62, 52, 80, 40), "FUEL", 24, Card);
+        // right of the back button
+        Panel(hero.slider1, "Pill", ScreenRect.Around(208, 48, 220, 56), Hud, 28);
+        Label(hero.slider1, "FuelLabel", ScreenRect.Around(140, 48, 70, 40), "FUEL", 24, Card);
         hero.slider = hero.slider1.AddComponent<Slider>();
-        hero.slider.Rect = ScreenRect.Around(180, 52, 170, 24);
+        hero.slider.Rect = ScreenRect.Around(238, 48, 120, 24);
         hero.slider.Value = 1;
         hero.slider.FillColour = Colour.Hex("#FF8A1F");
         hero.slider1.SetActive(false);
@@ -40,7 +46,7 @@ internal static class JetpackInterface
 
         hero.main1 = scene.Create("StartScreen", canvas);
         Label(hero.main1, "Title", ScreenRect.Around(270, 180, 500, 100), "JETPACK", 84, Gold);
-        Label(hero.main1, "Subtitle", ScreenRect.Around(270, 260, 500, 80), "PUNCH!", 72, Card);
+        Label(hero.main1, "Subtitle", ScreenRect.Around(270, 262, 500, 90), "PUNCH!", 72, Card);
         var play = ButtonOn(hero.main1, "PlayButton", ScreenRect.Around(270, 440, 330, 100), "TAP TO PLAY", Green).Bind(hero, nameof(Characters_controll.fristmove));
         hero.clicktoplay = play.Owner;
 
@@ -50,7 +56,7 @@ internal static class JetpackInterface
         (hero.ofllineB, hero.offlinelvlt, hero.offlinepricet, hero.blockoffl) = Upgrade(hero, "Offline", 445, "OFFLINE", nameof(Characters_controll.offlineplus));
 
         hero.main3 = scene.Create("Hints", canvas);
-        Label(hero.main3, "Hold", ScreenRect.Around(270, 525, 500, 40), "HOLD TO FLY  -  RELEASE TO GLIDE", 26, Card);
+        ShellLook.Prompt(scene, hero.main3, "Hold", "HOLD TO FLY  -  RELEASE TO GLIDE", ScreenRect.Around(270, 528, 470, 44), 24, Card);
 
         var fly = scene.Create("CoinFly", canvas).AddComponent<CoinFlyToCounter>();
         fly.Source = enemy;
@@ -58,11 +64,16 @@ internal static class JetpackInterface
 
         hero.succses = scene.Create("SuccessPanel", canvas);
         Screen(hero.succses);
-        Panel(hero.succses, "Card", ScreenRect.Around(270, 470, 440, 430), Card, 28);
-        Label(hero.succses, "Title", ScreenRect.Around(270, 320, 420, 70), "LEVEL COMPLETE!", 44, Ink);
-        Image(hero.succses, "Coin", ScreenRect.Around(270, 400, 72, 72), "coin");
-        hero.cashwinnowtxt = Label(hero.succses, "RunCoins", ScreenRect.Around(270, 480, 400, 80), "$0", 64, Gold);
-        ButtonOn(hero.succses, "ContinueButton", ScreenRect.Around(270, 600, 280, 90), "CONTINUE", Green).Bind(hero, nameof(Characters_controll.restart));
+        Panel(hero.succses, "Card", ScreenRect.Around(270, 478, 440, 446), Card, 28);
+        Label(hero.succses, "Title", ScreenRect.Around(270, 310, 420, 70), "LEVEL COMPLETE!", 44, Ink);
+        Image(hero.succses, "Coin", ScreenRect.Around(270, 385, 64, 64), "coin");
+        hero.cashwinnowtxt = Label(hero.succses, "RunCoins", ScreenRect.Around(270, 455, 400, 80), "$0", 64, Gold);
+        var feat = Label(hero.succses, "Landed", ScreenRect.Around(270, 522, 400, 40), "", 26, Ink);
+        feat.Outline = false;
+        // on the hero, which is shown all through the run, while the panel waits hidden
+        var tally = hero.Owner.AddComponent<PunchTally>();
+        (tally.hero, tally.line) = (hero.Owner.GetComponent<AnimationController>()!, feat);
+        ButtonOn(hero.succses, "NextButton", ScreenRect.Around(270, 612, 280, 90), ShellLook.Next, Green).Bind(hero, nameof(Characters_controll.restart));
         hero.succses.SetActive(false);
 
         hero.offlinemenu = scene.Create("OfflinePanel", canvas);
@@ -74,20 +85,22 @@ internal static class JetpackInterface
         hero.timetext = Label(hero.offlinemenu, "While", ScreenRect.Around(270, 515, 400, 40), "while you were away", 24, Ink);
         ButtonOn(hero.offlinemenu, "CollectButton", ScreenRect.Around(270, 620, 280, 90), "COLLECT", Green).Bind(hero, nameof(Characters_controll.hideofflinemenu));
         hero.offlinemenu.SetActive(false);
+        LevelShell.BackButton(scene, shell);
     }
 
     /// <summary>One upgrade card: the button laid out closed under its block overlay, with its level and price.</summary>
     static (Button, TextLabel, TextLabel, SceneObject) Upgrade(Characters_controll hero, string name, float x, string title, string handler)
     {
         var card = hero.Scene.Create(name + "Upgrade", hero.main2);
-        var button = ButtonOn(card, name + "Button", ScreenRect.Around(x, 805, 160, 180), title, Colour.Hex("#3D8BFF")).Bind(hero, handler);
-        button.FontSize = 30;
+        float top = CardsY - CardHeight / 2;
+        var button = ButtonOn(card, name + "Button", ScreenRect.Around(x, CardsY, 160, CardHeight), title, Colour.Hex("#3D8BFF")).Bind(hero, handler);
+        button.FontSize = 28;
         button.Clickable = false;
-        var level = Label(card, "Level", ScreenRect.Around(x, 745, 150, 32), "LEVEL 1", 22, Card);
-        var price = Label(card, "Price", ScreenRect.Around(x, 862, 150, 44), "$1000", 32, Gold);
+        var level = Label(card, "Level", ScreenRect.Around(x, top + 20, 150, 28), "LEVEL 1", 20, Card);
+        var price = Label(card, "Price", ScreenRect.Around(x, top + CardHeight - 30, 150, 36), "$1000", 28, Gold);
         var block = hero.Scene.Create("Block", card);
-        Panel(block, "Shade", ScreenRect.Around(x, 805, 160, 180), Locked, 18);
-        Image(block, "Lock", ScreenRect.Around(x + 58, 728, 34, 34), "lock");
+        Panel(block, "Shade", ScreenRect.Around(x, CardsY, 160, CardHeight), Locked, 18);
+        Image(block, "Lock", ScreenRect.Around(x + 60, top + 18, 28, 28), "lock");
         return (button, level, price, block);
     }
 

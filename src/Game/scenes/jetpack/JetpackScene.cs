@@ -16,7 +16,7 @@ public static class JetpackScene
 
     public static void Build(Scene scene)
     {
-        LevelShell.Add(scene, Clips.JetpackMusic, musicPlaysAtStart: false);
+        var shell = LevelShell.Add(scene, Clips.JetpackMusic, musicPlaysAtStart: false);
         Sky(scene.Rendering);
 
         var segment = JetpackTrack.Segment(scene);
@@ -32,7 +32,7 @@ public static class JetpackScene
         hero.dollereff = hero.dollaereffect.GetComponent<ParticleEffect>()!;
 
         FollowCamera(scene, hero.Owner);
-        JetpackInterface.Build(scene, hero, enemy.Owner);
+        JetpackInterface.Build(scene, shell, hero, enemy.Owner);
     }
 
     /// <summary>Notes bursting from the enemy while it reels from a punch.</summary>

@@ -21,6 +21,8 @@ internal static class JetpackTrack
     static readonly Colour Leaves = Colour.Hex("#3FA34D");
     static readonly Colour[] Buildings = [Colour.Hex("#F2A65A"), Colour.Hex("#E86A5C"), Colour.Hex("#6CB4EE"), Colour.Hex("#F7D774")];
     static readonly Colour Cloud = Colour.Hex("#FFFFFF");
+    static readonly Colour CloudBody = Colour.Hex("#F3F7FC");
+    static readonly Colour CloudShade = Colour.Hex("#DCE6F2");
     static readonly Colour[] BalloonColours = [Colour.Hex("#FF4F79"), Colour.Hex("#FFC93C"), Colour.Hex("#9B5DE5")];
 
     public static SceneObject Segment(Scene scene)
@@ -40,6 +42,11 @@ internal static class JetpackTrack
         Shapes.Volume(gate, new Vector3(GroundWidth, 80, 4));
 
         foreach (var (z, y) in new[] { (120f, 9f), (215f, 6f), (300f, 11f), (390f, 7f) }) Puff(segment, new Vector3(0, y, z));
+        // high clouds off to the sides, low enough to stay below the counters along the top of the screen
+        int c = 0;
+        for (float z = 30; z < SegmentLength; z += 60, c++)
+            Shapes.Show(Shapes.Node(segment, "HighCloud", new Vector3(c % 2 == 0 ? -19 : 21, 17 + c % 3 * 2, z), new Vector3(0, c * 37, 0)),
+                CloudMesh.Value, CloudLook).Owner.LocalScale = new Vector3(2.6f + c % 2);
         int b = 0;
         foreach (var (x, y, z) in new[] { (-2.5f, 7f, 75f), (2.5f, 9f, 170f), (-2f, 6f, 260f), (2f, 10f, 350f) }) Balloon(segment, new Vector3(x, y, z), BalloonColours[b++ % BalloonColours.Length]);
         return segment;
@@ -63,10 +70,19 @@ internal static class JetpackTrack
             b.Add(MeshShapes.Box(), new Vector3(21 + (i % 2) * 5, (height + 4) / 2, z + 14), new Vector3(8, height + 4, 10), colour: Buildings[(i + 2) % Buildings.Length]);
             b.Add(MeshShapes.Box(), new Vector3(-22 - (i % 3) * 4, height + 0.3f, z), new Vector3(9.6f, 0.6f, 9.6f), colour: Roof);
         }
-        for (float z = 30; z < SegmentLength; z += 60)
-            b.Add(MeshShapes.Sphere(), new Vector3(z % 120 < 60 ? -14 : 16, 26, z), new Vector3(9, 4, 6), colour: Cloud);
         return b.Build("jetpack-scenery");
     });
+
+    /// <summary>A cloud of round puffs on a flatter base, shaded from bright tops to a cool underside, drawn unlit so that it reads as a cloud and not a grey disc.</summary>
+    static readonly Lazy<Mesh> CloudMesh = new(() =>
+    {
+        var b = new ShapeBuilder();
+        b.Add(MeshShapes.Sphere(1, 8, 12), new Vector3(0, -0.35f, 0), new Vector3(2.3f, 0.6f, 1.2f), colour: CloudShade);
+        foreach (var (x, y, z, r) in new[] { (0f, 0.3f, 0f, 1f), (-1.1f, 0.05f, 0.1f, 0.75f), (1.15f, 0f, -0.1f, 0.8f), (-0.45f, 0.85f, 0f, 0.65f), (0.55f, 0.75f, 0.15f, 0.6f) })
+            b.Add(MeshShapes.Sphere(1, 8, 12), new Vector3(x, y, z), new Vector3(r), colour: y > 0.5f ? Cloud : CloudBody);
+        return b.Build("cloud");
+    });
+    static readonly Material CloudLook = new("cloud", Colour.White) { Unlit = true };
 
     static void Tree(ShapeBuilder b, Vector3 at)
     {
@@ -80,8 +96,9 @@ internal static class JetpackTrack
         var puff = Shapes.Node(segment, "Puff", at);
         puff.Tag = "detroyenvir";
         Shapes.Volume(puff, new Vector3(3, 2, 2));
-        foreach (var (x, y, r) in new[] { (0f, 0f, 1.1f), (-1f, -0.2f, 0.8f), (1f, -0.1f, 0.85f), (0.3f, 0.6f, 0.7f) })
-            Shapes.Piece(puff, "Blob", MeshShapes.Sphere(r), Cloud, new Vector3(x, y, 0));
+        var cloud = Shapes.Node(puff, "Cloud", Vector3.Zero);
+        cloud.LocalScale = new Vector3(1.2f);
+        Shapes.Show(cloud, CloudMesh.Value, CloudLook);
     }
 
     /// <summary>A balloon that pops itself when the player touches it.</summary>

@@ -19,6 +19,15 @@ internal static class Shapes
         return obj;
     }
 
+    /// <summary>Draws an object with a mesh in a material of its own.</summary>
+    public static MeshRenderer Show(SceneObject obj, Mesh mesh, Material material)
+    {
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+
     /// <summary>An empty child that groups or pivots others.</summary>
     public static SceneObject Node(SceneObject parent, string name, Vector3 at, Vector3 euler = default)
     {

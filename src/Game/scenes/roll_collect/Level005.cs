@@ -38,6 +38,6 @@ internal static class Level005
         kit.Bush(z: 26, x: 4.4f);
         kit.Bush(z: 50, x: -4.4f);
         kit.CameraAndInput();
-        kit.Result(endZ: HoleZ + 6, shell.Manager);
+        kit.Result(endZ: HoleZ + 6, shell);
     }
 }

@@ -50,6 +50,6 @@ internal static class Level006
         kit.Bush(z: 62, x: 4.4f);
         kit.Bush(z: 96, x: -4.4f);
         kit.CameraAndInput();
-        kit.Result(endZ: HoleZ + 6, shell.Manager);
+        kit.Result(endZ: HoleZ + 6, shell);
     }
 }

@@ -284,21 +284,17 @@ internal sealed class RollCollectKit
 
         scene.Create("SwipeManager").AddComponent<SwipeManager>();
 
-        var hint = scene.Create("TapHint");
-        var label = hint.AddComponent<TextLabel>();
-        label.Text = "Tap to roll, drag to steer";
-        label.FontSize = 34;
-        label.Rect = ScreenRect.Around(270, 760, 500, 60);
+        var hint = ShellLook.Prompt(scene, null, "TapHint", "Tap to roll, drag to steer", ScreenRect.Around(270, 760, 460, 60), 32, Colour.White);
         var starter = scene.Create("TapToRoll").AddComponent<TapToRoll>();
         starter.movement = Movement;
         starter.hint = hint;
     }
 
     /// <summary>
-    /// The ending after the hole (how many fell in, with restart and back), and a small back button
+    /// The ending after the hole (how many fell in, with again and back), and the level's back button
     /// in the corner for leaving mid-run.
     /// </summary>
-    public void Result(float endZ, GameManger manager)
+    public void Result(float endZ, LevelShell.Parts shell)
     {
         var result = scene.Create("RollResult").AddComponent<RollResult>();
         result.movement = Movement;
@@ -311,11 +307,10 @@ internal sealed class RollCollectKit
         ShellLook.Panel(scene, panel, "Card", ScreenRect.Around(270, 480, 440, 470), ShellLook.Card, 36);
         ShellLook.Text(scene, panel, "Title", "LEVEL COMPLETE!", ScreenRect.Around(270, 320, 420, 70), 46, ShellLook.Orange);
         result.fellInLabel = ShellLook.Text(scene, panel, "FellIn", "", ScreenRect.Around(270, 410, 420, 60), 36, ShellLook.Blue);
-        ShellLook.Button(scene, panel, "Restart", "RESTART", ScreenRect.Around(270, 520, 300, 96), ShellLook.Green, manager, nameof(GameManger.restart), 44);
+        ShellLook.Button(scene, panel, "Restart", ShellLook.Again, ScreenRect.Around(270, 520, 300, 96), ShellLook.Green, shell.Manager, nameof(GameManger.restart), 44);
         ShellLook.Button(scene, panel, "Back", "BACK", ScreenRect.Around(270, 640, 300, 96), ShellLook.Blue, result, nameof(RollResult.back), 44);
         panel.SetActive(false);
         result.resultPanel = panel;
-        // Laid after the panel, so it stays on top and reachable at the end too.
-        ShellLook.Button(scene, null, "Back", "BACK", new ScreenRect(16, 16, 110, 56), ShellLook.Blue, result, nameof(RollResult.back), 26);
+        LevelShell.BackButton(scene, shell);
     }
 }
