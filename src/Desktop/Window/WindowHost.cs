@@ -93,6 +93,7 @@ public sealed class WindowHost
         var recorder = w.RecordPath != null ? new InputRecorder(o.Size) : null;
         var shots = new Queue<(double time, string path)>(w.Screenshots);
         var target = new LetterboxTarget();
+        var times = o.NewFrameTimeLog();
         bool overlay = false, focused = true;
         int frameRate = -1;
         int code = ExitCodes.Ok;
@@ -107,6 +108,7 @@ public sealed class WindowHost
             firstScene.GetAwaiter().GetResult();
             while (!engine.HasQuit)
             {
+                times?.Begin(engine);
                 if (Raylib.WindowShouldClose() || Volatile.Read(ref terminate))
                 {
                     recorder?.Add(engine.Clock.UnscaledTimeExact, "quit");
@@ -163,6 +165,7 @@ public sealed class WindowHost
                 while (shots.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= shots.Peek().time) Capture(outputs, shots.Dequeue().path);
                 Raylib.EndDrawing();
                 ui.EndFrame();
+                times?.End(engine);
 
                 if (w.ExitAfter is { } end && engine.Clock.UnscaledTimeExact + 1e-9 >= end && shots.Count == 0)
                 {
@@ -174,6 +177,7 @@ public sealed class WindowHost
             // Sounds asked for in the last frame (the quit button's click) are heard before the game closes.
             audio.PlayOut(engine.Scene);
             dumps.AtEnd(engine);
+            times?.Write(outputs);
         }
         catch (StrictStopException e)
         {

@@ -35,6 +35,23 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(30, half.RootElement.GetProperty("frame").GetInt32());
     }
 
+    [Fact]
+    public void Frame_times_give_a_line_for_the_first_build_and_each_frame_then_the_cpu_time_and_peak_memory()
+    {
+        // the menu's play button loads the level select in a later frame: that frame is marked as a load
+        File.WriteAllText(At("in.txt"), "0.5 click PlayGame\n");
+        var (code, _) = Run("--headless", "--frames", "60", "--input", At("in.txt"), "--frame-times", At("times.txt"));
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(At("times.txt")).Where(l => !l.StartsWith('#')).ToArray();
+        var frames = lines.SkipLast(2).ToArray();
+        Assert.Equal(61, frames.Length);
+        Assert.All(frames, l => Assert.True(double.Parse(l.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) > 0, l));
+        Assert.EndsWith(" load", frames[0]);
+        Assert.Single(frames.Skip(1), l => l.EndsWith(" load"));
+        Assert.StartsWith("cpu-ms ", lines[^2]);
+        Assert.Matches(@"^peak-kb [1-9]\d*$", lines[^1]);
+    }
+
     [Theory]
     [InlineData("--fps 0", "--fps")]
     [InlineData("--size 540by960", "--size")]

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Tapline.Platform;
+
+namespace Tapline.Desktop;
+
+/// <summary>
+/// The wall time of every frame of a run, for measuring the game as it is shipped: kept in memory while
+/// the run plays (nothing is written between frames) and written at the end with the process's CPU time
+/// and peak memory. One line a frame: its microseconds, and " load" when it loaded a scene; in a
+/// headless run the first line is the first scene's build, in the window every line is a drawn frame.
+/// </summary>
+public sealed class FrameTimeLog
+{
+    readonly string path;
+    readonly List<(double micros, bool load)> frames = new(1 << 16);
+    long started;
+    Scene? scene;
+
+    public FrameTimeLog(string path) => this.path = path;
+
+    /// <summary>A frame, or the first scene's build, begins now.</summary>
+    public void Begin(Engine engine)
+    {
+        scene = engine.Scenes.Active;
+        started = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The frame begun last is over; a new active scene marks it as a load.</summary>
+    public void End(Engine engine) => frames.Add((Stopwatch.GetElapsedTime(started).TotalMicroseconds, engine.Scenes.Active != scene));
+
+    public void Write(Outputs outputs)
+    {
+        var text = new StringBuilder(frames.Count * 8);
+        text.Append("# microseconds a frame, \"load\" where it loaded a scene\n");
+        foreach (var (micros, load) in frames)
+            text.Append(CultureInfo.InvariantCulture, $"{micros:0.0}{(load ? " load" : "")}\n");
+        using var self = Process.GetCurrentProcess();
+        text.Append(CultureInfo.InvariantCulture, $"cpu-ms {self.TotalProcessorTime.TotalMilliseconds:0.0}\n");
+        text.Append(CultureInfo.InvariantCulture, $"peak-kb {PeakKilobytes()}\n");
+        outputs.Write("the frame times", path, Encoding.UTF8.GetBytes(text.ToString()));
+    }
+
+    /// <summary>The process's peak resident set (VmHWM), or 0 where /proc does not tell it.</summary>
+    static long PeakKilobytes()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return 0;
+        foreach (var line in File.ReadLines(status))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        return 0;
+    }
+}
