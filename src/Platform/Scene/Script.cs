@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tapline.Platform;
@@ -114,8 +115,6 @@ public abstract class Script : Component
     public void Destroy(Component component) => Scene.Destroy(component);
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
-
-    internal static MomentMask OverridesOf(Type type) => MomentMasks.For(type);
 }
 
 [Flags]
@@ -138,7 +137,7 @@ internal static class MomentMasks
 {
     static readonly Dictionary<Type, MomentMask> cache = new();
 
-    public static MomentMask For(Type type)
+    public static MomentMask For([DynamicallyAccessedMembers(Reflected.Members)] Type type)
     {
         lock (cache)
         {
@@ -160,7 +159,7 @@ internal static class MomentMasks
         }
     }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Reflected.Members)] Type type, string name)
     {
         foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Script) && m.DeclaringType != typeof(Script))
