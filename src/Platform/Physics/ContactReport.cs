@@ -1,45 +1,49 @@
+using System.Runtime.InteropServices;
+
 namespace Tapline.Platform;
 
 /// <summary>
-/// The pairs touching after each step, compared with the step before: trigger enter, stay and leave,
-/// collision enter and stay. A pair whose collider left the world (disabled, hidden, destroyed) is
-/// simply missing from this step's record, so it leaves once.
+/// The pairs touching in each step, against those of the step before: trigger enter, stay and leave,
+/// collision enter and stay. Each pair remembers the last step it was found in. A pair whose collider
+/// left the world (disabled, hidden, destroyed) is not found again, so it leaves once. A pair of
+/// resting shapes (asleep or static, and untouched since the step before) holds as it was without being
+/// found: the library no longer looks at it, and nothing in it has moved.
 /// </summary>
 internal sealed class ContactReport
 {
-    readonly record struct Pair(ColliderEntry A, ColliderEntry B);
+    struct Pair
+    {
+        public ColliderEntry A, B;
+        public int Step;
+        /// <summary>Found in this step for the first time: it enters.</summary>
+        public bool New;
+    }
+
     /// <summary>One contact event; Group orders leaves, then trigger enters and stays, then collisions.</summary>
     readonly record struct Event(int Group, Moment Moment, long Key, ColliderEntry A, ColliderEntry B);
 
     readonly Scene scene;
-    Dictionary<long, Pair> triggers = new();
-    Dictionary<long, Pair> lastTriggers = new();
-    Dictionary<long, Pair> collisions = new();
-    Dictionary<long, Pair> lastCollisions = new();
+    readonly Dictionary<long, Pair> triggers = new();
+    readonly Dictionary<long, Pair> collisions = new();
     readonly List<Event> events = new();
+    readonly List<long> gone = new();
+    int step;
 
     public ContactReport(Scene scene) => this.scene = scene;
 
     /// <summary>Starts this step's record.</summary>
-    public void BeginStep()
-    {
-        (triggers, lastTriggers) = (lastTriggers, triggers);
-        (collisions, lastCollisions) = (lastCollisions, collisions);
-        triggers.Clear();
-        collisions.Clear();
-    }
+    public void BeginStep() => step++;
 
-    readonly Lock recording = new();
+    // Called from the pair filter and after the step; the world steps on this one thread, so the record needs no lock.
+    public void RecordTrigger(ColliderEntry a, ColliderEntry b) => Record(triggers, a, b);
 
-    /// <summary>Called from the pair filter: the world steps on one thread, but the filter's contract allows any.</summary>
-    public void RecordTrigger(ColliderEntry a, ColliderEntry b)
-    {
-        lock (recording) triggers[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
-    }
+    public void RecordCollision(ColliderEntry a, ColliderEntry b) => Record(collisions, a, b);
 
-    public void RecordCollision(ColliderEntry a, ColliderEntry b)
+    void Record(Dictionary<long, Pair> pairs, ColliderEntry a, ColliderEntry b)
     {
-        lock (recording) collisions[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, PairKey.Of(a.Id, b.Id), out bool known);
+        if (!known) pair = new Pair { A = a, B = b, New = true };
+        pair.Step = step;
     }
 
     /// <summary>
@@ -51,14 +55,8 @@ internal sealed class ContactReport
     public void Dispatch()
     {
         events.Clear();
-        foreach (var (key, pair) in lastTriggers)
-            if (!triggers.ContainsKey(key)) events.Add(new Event(0, Moment.TriggerLeave, key, pair.A, pair.B));
-        foreach (var (key, pair) in triggers)
-            if (!lastTriggers.ContainsKey(key)) events.Add(new Event(1, Moment.TriggerEnter, key, pair.A, pair.B));
-            else if (Heard(pair, MomentMask.TriggerStay)) events.Add(new Event(1, Moment.TriggerStay, key, pair.A, pair.B));
-        foreach (var (key, pair) in collisions)
-            if (!lastCollisions.ContainsKey(key)) events.Add(new Event(2, Moment.CollisionEnter, key, pair.A, pair.B));
-            else if (Heard(pair, MomentMask.CollisionStay)) events.Add(new Event(2, Moment.CollisionStay, key, pair.A, pair.B));
+        Collect(triggers, 1, Moment.TriggerEnter, Moment.TriggerStay, MomentMask.TriggerStay, leaves: true);
+        Collect(collisions, 2, Moment.CollisionEnter, Moment.CollisionStay, MomentMask.CollisionStay, leaves: false);
         events.Sort(static (x, y) => x.Group != y.Group ? x.Group.CompareTo(y.Group) : x.Key.CompareTo(y.Key));
 
         for (int i = 0; i < events.Count; i++)
@@ -78,11 +76,40 @@ internal sealed class ContactReport
         events.Clear();
     }
 
+    /// <summary>The events of one kind of pair; pairs neither found nor resting are gone (and leave, for triggers).</summary>
+    void Collect(Dictionary<long, Pair> pairs, int group, Moment enter, Moment stay, MomentMask stayMask, bool leaves)
+    {
+        gone.Clear();
+        foreach (var (key, found) in pairs)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+            if (found.Step != step)
+            {
+                if (!(Rests(found.A) && Rests(found.B)))
+                {
+                    if (leaves) events.Add(new Event(0, Moment.TriggerLeave, key, found.A, found.B));
+                    gone.Add(key);
+                    continue;
+                }
+                pair.Step = step;
+            }
+            if (found.New)
+            {
+                events.Add(new Event(group, enter, key, found.A, found.B));
+                pair.New = false;
+            }
+            else if (Heard(found, stayMask)) events.Add(new Event(group, stay, key, found.A, found.B));
+        }
+        foreach (var key in gone) pairs.Remove(key);
+    }
+
+    static bool Rests(ColliderEntry side) => side.Shape != null && side.Holder is { RestsThisStep: true };
+
     /// <summary>
     /// Whether any script of either side listens for a stay: most pairs that go on touching (a carried
     /// block and its neighbours) have no one to tell, and their stays are not handed round.
     /// </summary>
-    static bool Heard(Pair pair, MomentMask stay) => ((ListeningOf(pair.A) | ListeningOf(pair.B)) & stay) != 0;
+    static bool Heard(in Pair pair, MomentMask stay) => ((ListeningOf(pair.A) | ListeningOf(pair.B)) & stay) != 0;
 
     static MomentMask ListeningOf(ColliderEntry side) => side.Collider.Owner.ScriptMoments | (side.BodyObject?.ScriptMoments ?? MomentMask.None);
 
@@ -90,9 +117,7 @@ internal sealed class ContactReport
     public void Clear()
     {
         triggers.Clear();
-        lastTriggers.Clear();
         collisions.Clear();
-        lastCollisions.Clear();
     }
 
     void Send(Moment moment, ColliderEntry self, ColliderEntry other)

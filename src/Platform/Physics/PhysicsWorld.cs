@@ -47,6 +47,9 @@ public sealed partial class PhysicsWorld : IDisposable
     public IReadOnlyList<Collider> Colliders => colliders;
     internal int? CandidatePairSlots => CandidatePairTable.Slots(world.DynamicTree);
 
+    /// <summary>Whether a body is in the world and asleep: at rest, costing the step nothing.</summary>
+    internal bool IsAsleep(RigidBody rb) => bodyOf.TryGetValue(rb, out var entry) && entry.Body is { IsActive: false };
+
     internal void AddBody(RigidBody b)
     {
         bodies.Add(b);
@@ -98,11 +101,18 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncJoints();
         ApplyMotionRequests(dt);
         report.BeginStep();
+        for (int i = 0; i < bodyEntries.Count; i++)
+        {
+            var entry = bodyEntries[i];
+            entry.RestedAtStart = entry.Body is { IsActive: false } && !entry.Disturbed;
+        }
         // with no rigid body nothing can touch anything, and the library's step would only walk its empty pair table
         if (AnyBodyInWorld()) world.Step(dt, multiThread: false);
         WriteBack();
         RecordCollisions();
         report.Dispatch();
+        foreach (var entry in disturbed) entry.Disturbed = false;
+        disturbed.Clear();
     }
 
     bool AnyBodyInWorld()
