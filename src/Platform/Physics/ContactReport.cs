@@ -13,20 +13,63 @@ internal sealed class ContactReport
 {
     struct Pair
     {
+        public long Key;
         public ColliderEntry A, B;
         public int Step;
         /// <summary>Found in this step for the first time: it enters.</summary>
         public bool New;
     }
 
+    /// <summary>Pairs in a list walked by reference every step, with an index to find one by its key.</summary>
+    sealed class Pairs
+    {
+        readonly Dictionary<long, int> index = new();
+        public readonly List<Pair> List = new();
+
+        public void Record(ColliderEntry a, ColliderEntry b, int step)
+        {
+            long key = PairKey.Of(a.Id, b.Id);
+            ref int at = ref CollectionsMarshal.GetValueRefOrAddDefault(index, key, out bool known);
+            if (!known)
+            {
+                at = List.Count;
+                List.Add(new Pair { Key = key, A = a, B = b, New = true });
+            }
+            CollectionsMarshal.AsSpan(List)[at].Step = step;
+        }
+
+        /// <summary>Takes a pair out, putting the last one in its place.</summary>
+        public void RemoveAt(int i)
+        {
+            index.Remove(List[i].Key);
+            int last = List.Count - 1;
+            if (i != last)
+            {
+                List[i] = List[last];
+                index[List[i].Key] = i;
+            }
+            List.RemoveAt(last);
+        }
+
+        public void Remove(long key)
+        {
+            if (index.TryGetValue(key, out int i)) RemoveAt(i);
+        }
+
+        public void Clear()
+        {
+            index.Clear();
+            List.Clear();
+        }
+    }
+
     /// <summary>One contact event; Group orders leaves, then trigger enters and stays, then collisions.</summary>
     readonly record struct Event(int Group, Moment Moment, long Key, ColliderEntry A, ColliderEntry B);
 
     readonly Scene scene;
-    readonly Dictionary<long, Pair> triggers = new();
-    readonly Dictionary<long, Pair> collisions = new();
+    readonly Pairs triggers = new();
+    readonly Pairs collisions = new();
     readonly List<Event> events = new();
-    readonly List<long> gone = new();
     int step;
 
     public ContactReport(Scene scene) => this.scene = scene;
@@ -35,16 +78,9 @@ internal sealed class ContactReport
     public void BeginStep() => step++;
 
     // Called from the pair filter and after the step; the world steps on this one thread, so the record needs no lock.
-    public void RecordTrigger(ColliderEntry a, ColliderEntry b) => Record(triggers, a, b);
+    public void RecordTrigger(ColliderEntry a, ColliderEntry b) => triggers.Record(a, b, step);
 
-    public void RecordCollision(ColliderEntry a, ColliderEntry b) => Record(collisions, a, b);
-
-    void Record(Dictionary<long, Pair> pairs, ColliderEntry a, ColliderEntry b)
-    {
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, PairKey.Of(a.Id, b.Id), out bool known);
-        if (!known) pair = new Pair { A = a, B = b, New = true };
-        pair.Step = step;
-    }
+    public void RecordCollision(ColliderEntry a, ColliderEntry b) => collisions.Record(a, b, step);
 
     /// <summary>
     /// Sends this step's events: leaves first, then enters and stays, each kind in the order of the pairs'
@@ -77,30 +113,30 @@ internal sealed class ContactReport
     }
 
     /// <summary>The events of one kind of pair; pairs neither found nor resting are gone (and leave, for triggers).</summary>
-    void Collect(Dictionary<long, Pair> pairs, int group, Moment enter, Moment stay, MomentMask stayMask, bool leaves)
+    void Collect(Pairs pairs, int group, Moment enter, Moment stay, MomentMask stayMask, bool leaves)
     {
-        gone.Clear();
-        foreach (var (key, found) in pairs)
+        var list = pairs.List;
+        // from the end, so that a pair taken out leaves in its place one already walked
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
-            if (found.Step != step)
+            ref var pair = ref CollectionsMarshal.AsSpan(list)[i];
+            if (pair.Step != step)
             {
-                if (!(Rests(found.A) && Rests(found.B)))
+                if (!(Rests(pair.A) && Rests(pair.B)))
                 {
-                    if (leaves) events.Add(new Event(0, Moment.TriggerLeave, key, found.A, found.B));
-                    gone.Add(key);
+                    if (leaves) events.Add(new Event(0, Moment.TriggerLeave, pair.Key, pair.A, pair.B));
+                    pairs.RemoveAt(i);
                     continue;
                 }
                 pair.Step = step;
             }
-            if (found.New)
+            if (pair.New)
             {
-                events.Add(new Event(group, enter, key, found.A, found.B));
+                events.Add(new Event(group, enter, pair.Key, pair.A, pair.B));
                 pair.New = false;
             }
-            else if (Heard(found, stayMask)) events.Add(new Event(group, stay, key, found.A, found.B));
+            else if (Heard(pair, stayMask)) events.Add(new Event(group, stay, pair.Key, pair.A, pair.B));
         }
-        foreach (var key in gone) pairs.Remove(key);
     }
 
     static bool Rests(ColliderEntry side) => side.Shape != null && side.Holder is { RestsThisStep: true };

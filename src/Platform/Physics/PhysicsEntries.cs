@@ -42,6 +42,8 @@ internal sealed class BodyEntry
     public Vector3 KinematicLast;
     /// <summary>The step is carrying a following body one move further than its object.</summary>
     public bool KinematicMoving;
+    /// <summary>The pose version <see cref="KinematicLast"/> was taken at.</summary>
+    public int KinematicPose = -1;
     /// <summary>How deep the owner sits in the hierarchy, for writing poses back parents first.</summary>
     public int Depth;
     /// <summary>The scene moved or changed this body since the last step: its pairs are found anew, not carried over while it rests.</summary>

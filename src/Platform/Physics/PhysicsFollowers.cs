@@ -43,9 +43,11 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>The velocity of the scene's move since the last step; none for a jump.</summary>
+    /// <summary>The velocity of the scene's move since the last step; none for a jump, and nothing to do for a body that stands still.</summary>
     static void GiveSceneVelocity(BodyEntry entry, JBody body, float dt)
     {
+        if (entry.SyncedPose == entry.KinematicPose) return;
+        entry.KinematicPose = entry.SyncedPose;
         var here = entry.Owner.Position;
         var move = here - entry.KinematicLast;
         entry.KinematicLast = here;

@@ -47,9 +47,8 @@ public sealed partial class PhysicsWorld
         {
             var entry = colliderEntries[i];
             var c = entry.Collider;
-            // the common case by far: a still collider nobody touched
-            bool unchanged = !all && !entry.Dirty && entry.Centre == c.Centre && entry.Layer == c.Owner.Layer
-                && entry.IsTrigger == c.IsTrigger && entry.Dimensions == ColliderShape.DimensionsOf(c);
+            // the common case by far: a still collider nobody touched (its settings tell when they change)
+            bool unchanged = !all && !entry.Dirty;
             if (unchanged && entry.SeenPose == c.Owner.PoseVersion) continue;
             // next: a collider on its own body's object, which moves with the body and keeps its place in it
             if (unchanged && entry.Holder is { Component: not null } holder && holder.Owner == c.Owner && Near(entry.Scale, c.Owner.LossyScale))
@@ -162,6 +161,7 @@ public sealed partial class PhysicsWorld
         }
         PlaceAtOwner(entry);
         entry.KinematicLast = entry.Owner.Position;
+        entry.KinematicPose = entry.SyncedPose;
         if (entry.Component == null) body.SetActivationState(false); // still shapes cost the step nothing
         if (entry.Component != null)
         {
@@ -251,6 +251,7 @@ public sealed partial class PhysicsWorld
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 entry.KinematicLast = entry.Owner.Position;
+                entry.KinematicPose = entry.SyncedPose;
             }
         }
         if (rb.Freeze != entry.AppliedFreeze)

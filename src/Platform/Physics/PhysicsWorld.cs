@@ -40,12 +40,12 @@ public sealed partial class PhysicsWorld : IDisposable
         filter = new ContactFilter(world, scene.Engine.Physics, report);
         world.BroadPhaseFilter = filter;
         world.DynamicTree.Filter = ColliderShape.MayPair;
-        CandidatePairTable.StartSmall(world.DynamicTree);
+        CandidatePairTable.Fit(world.DynamicTree);
     }
 
     public IReadOnlyList<RigidBody> Bodies => bodies;
     public IReadOnlyList<Collider> Colliders => colliders;
-    internal int? CandidatePairSlots => CandidatePairTable.Slots(world.DynamicTree);
+    internal int CandidatePairSlots => world.DynamicTree.HashSetInfo.TotalSize;
 
     /// <summary>Whether a body is in the world and asleep: at rest, costing the step nothing.</summary>
     internal bool IsAsleep(RigidBody rb) => bodyOf.TryGetValue(rb, out var entry) && entry.Body is { IsActive: false };
@@ -107,7 +107,11 @@ public sealed partial class PhysicsWorld : IDisposable
             entry.RestedAtStart = entry.Body is { IsActive: false } && !entry.Disturbed;
         }
         // with no rigid body nothing can touch anything, and the library's step would only walk its empty pair table
-        if (AnyBodyInWorld()) world.Step(dt, multiThread: false);
+        if (AnyBodyInWorld())
+        {
+            world.Step(dt, multiThread: false);
+            CandidatePairTable.Fit(world.DynamicTree);
+        }
         WriteBack();
         RecordCollisions();
         report.Dispatch();
