@@ -6,16 +6,18 @@ using Tapline.Platform;
 namespace Tapline.Desktop;
 
 /// <summary>
-/// The wall time of every frame of a run, for measuring the game as it is shipped: kept in memory while
-/// the run plays (nothing is written between frames) and written at the end with the process's CPU time
-/// and peak memory. One line a frame: its microseconds, and " load" when it loaded a scene; in a
-/// headless run the first line is the first scene's build, in the window every line is a drawn frame.
+/// The wall and CPU time of every frame of a run, for measuring the game as it is shipped: kept in memory
+/// while the run plays (nothing is written between frames) and written at the end with the process's CPU
+/// time and peak memory. One line a frame: its wall and CPU microseconds (the CPU time of all the
+/// process's threads: a software rasteriser's too), and " load" when it loaded a scene; in a headless run
+/// the first line is the first scene's build, in the window every line is a drawn frame.
 /// </summary>
-public sealed class FrameTimeLog
+public sealed partial class FrameTimeLog
 {
     readonly string path;
-    readonly List<(double micros, bool load)> frames = new(1 << 16);
+    readonly List<(double micros, double cpuMicros, bool load)> frames = new(1 << 16);
     long started;
+    double cpuStarted;
     Scene? scene;
 
     public FrameTimeLog(string path) => this.path = path;
@@ -24,23 +26,38 @@ public sealed class FrameTimeLog
     public void Begin(Engine engine)
     {
         scene = engine.Scenes.Active;
+        cpuStarted = CpuMicros();
         started = Stopwatch.GetTimestamp();
     }
 
     /// <summary>The frame begun last is over; a new active scene marks it as a load.</summary>
-    public void End(Engine engine) => frames.Add((Stopwatch.GetElapsedTime(started).TotalMicroseconds, engine.Scenes.Active != scene));
+    public void End(Engine engine) =>
+        frames.Add((Stopwatch.GetElapsedTime(started).TotalMicroseconds, CpuMicros() - cpuStarted, engine.Scenes.Active != scene));
 
     public void Write(Outputs outputs)
     {
         var text = new StringBuilder(frames.Count * 8);
-        text.Append("# microseconds a frame, \"load\" where it loaded a scene\n");
-        foreach (var (micros, load) in frames)
-            text.Append(CultureInfo.InvariantCulture, $"{micros:0.0}{(load ? " load" : "")}\n");
+        text.Append("# wall and CPU microseconds a frame, \"load\" where it loaded a scene\n");
+        foreach (var (micros, cpu, load) in frames)
+            text.Append(CultureInfo.InvariantCulture, $"{micros:0.0} {cpu:0.0}{(load ? " load" : "")}\n");
         using var self = Process.GetCurrentProcess();
         text.Append(CultureInfo.InvariantCulture, $"cpu-ms {self.TotalProcessorTime.TotalMilliseconds:0.0}\n");
         text.Append(CultureInfo.InvariantCulture, $"peak-kb {PeakKilobytes()}\n");
         outputs.Write("the frame times", path, Encoding.UTF8.GetBytes(text.ToString()));
     }
+
+    /// <summary>CPU time of the whole process so far; 0 where the clock cannot be read.</summary>
+    static double CpuMicros()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        return ClockGetTime(ProcessCpuClock, out var t) == 0 ? t.Seconds * 1e6 + t.Nanoseconds / 1e3 : 0;
+    }
+
+    const int ProcessCpuClock = 2;
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>The process's peak resident set (VmHWM), or 0 where /proc does not tell it.</summary>
     static long PeakKilobytes()

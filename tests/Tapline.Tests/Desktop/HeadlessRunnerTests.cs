@@ -36,7 +36,7 @@ public sealed class HeadlessRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Frame_times_give_a_line_for_the_first_build_and_each_frame_then_the_cpu_time_and_peak_memory()
+    public void Frame_times_give_a_line_of_wall_and_cpu_time_for_the_first_build_and_each_frame_then_the_process_totals()
     {
         // the menu's play button loads the level select in a later frame: that frame is marked as a load
         File.WriteAllText(At("in.txt"), "0.5 click PlayGame\n");
@@ -45,7 +45,8 @@ public sealed class HeadlessRunnerTests : IDisposable
         var lines = File.ReadAllLines(At("times.txt")).Where(l => !l.StartsWith('#')).ToArray();
         var frames = lines.SkipLast(2).ToArray();
         Assert.Equal(61, frames.Length);
-        Assert.All(frames, l => Assert.True(double.Parse(l.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) > 0, l));
+        double Number(string l, int i) => double.Parse(l.Split(' ')[i], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.All(frames, l => Assert.True(Number(l, 0) > 0 && Number(l, 1) >= 0, l));
         Assert.EndsWith(" load", frames[0]);
         Assert.Single(frames.Skip(1), l => l.EndsWith(" load"));
         Assert.StartsWith("cpu-ms ", lines[^2]);
