@@ -10,7 +10,8 @@ namespace Tapline.Desktop;
 /// while the run plays (nothing is written between frames) and written at the end with the process's CPU
 /// time and peak memory. One line a frame: its wall and CPU microseconds (the CPU time of all the
 /// process's threads: a software rasteriser's too), and " load" when it loaded a scene; in a headless run
-/// the first line is the first scene's build, in the window every line is a drawn frame.
+/// the first line is the first scene's build, in the window every line is a drawn frame. When the first
+/// frame ended is told on the monotonic clock, so that whoever started the process can tell its start-up.
 /// </summary>
 public sealed partial class FrameTimeLog
 {
@@ -18,6 +19,9 @@ public sealed partial class FrameTimeLog
     readonly List<(double micros, double cpuMicros, bool load)> frames = new(1 << 16);
     long started;
     double cpuStarted;
+    /// <summary>When the first frame ended, on the machine's monotonic clock (which another process reads the same), and the process's CPU time then.</summary>
+    long firstFrameEnded;
+    double firstFrameCpu;
     Scene? scene;
 
     public FrameTimeLog(string path) => this.path = path;
@@ -31,8 +35,14 @@ public sealed partial class FrameTimeLog
     }
 
     /// <summary>The frame begun last is over; a new active scene marks it as a load.</summary>
-    public void End(Engine engine) =>
-        frames.Add((Stopwatch.GetElapsedTime(started).TotalMicroseconds, CpuMicros() - cpuStarted, engine.Scenes.Active != scene));
+    public void End(Engine engine)
+    {
+        double cpu = CpuMicros();
+        frames.Add((Stopwatch.GetElapsedTime(started).TotalMicroseconds, cpu - cpuStarted, engine.Scenes.Active != scene));
+        if (frames.Count > 1) return;
+        firstFrameEnded = Stopwatch.GetTimestamp();
+        firstFrameCpu = cpu;
+    }
 
     public void Write(Outputs outputs)
     {
@@ -42,6 +52,7 @@ public sealed partial class FrameTimeLog
             text.Append(CultureInfo.InvariantCulture, $"{micros:0.0} {cpu:0.0}{(load ? " load" : "")}\n");
         using var self = Process.GetCurrentProcess();
         text.Append(CultureInfo.InvariantCulture, $"cpu-ms {self.TotalProcessorTime.TotalMilliseconds:0.0}\n");
+        text.Append(CultureInfo.InvariantCulture, $"first-frame-ended {firstFrameEnded * (1e9 / Stopwatch.Frequency):0} ns, cpu {firstFrameCpu / 1e3:0.0} ms\n");
         text.Append(CultureInfo.InvariantCulture, $"peak-kb {PeakKilobytes()}\n");
         outputs.Write("the frame times", path, Encoding.UTF8.GetBytes(text.ToString()));
     }
