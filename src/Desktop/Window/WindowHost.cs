@@ -151,16 +151,10 @@ public sealed class WindowHost
                 if (overlayKey) overlay = !overlay;
                 audio.Update(engine.Scene, engine.App.Paused);
 
-                target.Fit(box);
-                Raylib.BeginTextureMode(target.Texture);
-                Raylib.ClearBackground(Color.Black);
-                renderer.Draw(engine.Scene, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height), font);
-                ui.Draw(engine.Scene, box.Scale, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height));
+                var size = target.Begin(box, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                renderer.Draw(engine.Scene, size, font);
+                ui.Draw(engine.Scene, box.Scale, size);
                 if (overlay) Overlay.Draw(font, Overlay.Lines(Raylib.GetFPS(), Raylib.GetFrameTime(), engine.Scene, renderer), box.Scale);
-                Raylib.EndTextureMode();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
                 target.Present(box);
                 while (shots.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= shots.Peek().time) Capture(outputs, shots.Dequeue().path);
                 Raylib.EndDrawing();
