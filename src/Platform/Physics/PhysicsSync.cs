@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
         shape.Translation = offset.ToJ();
         shape.Transformation = turn.ToJMatrix();
         shape.UpdateWorldBoundingBox();
-        world.DynamicTree.Update(shape);
+        World.DynamicTree.Update(shape);
         entry.Holder!.MassDirty = true;
         Disturb(entry.Holder);
     }
@@ -144,7 +144,7 @@ public sealed partial class PhysicsWorld
 
     void BringIntoWorld(BodyEntry entry)
     {
-        var body = world.CreateRigidBody();
+        var body = World.CreateRigidBody();
         body.Tag = entry;
         entry.Body = body;
         entry.ShapeCount = 0;
@@ -183,7 +183,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in colliderEntries)
                 if (c.Holder == entry) DetachShape(c);
         RemoveJointsOf(entry);
-        if (!world.IsDisposed && body.IsValid) world.Remove(body);
+        if (!disposed && body.IsValid) World.Remove(body);
     }
 
     void DetachShape(ColliderEntry entry)
@@ -196,7 +196,7 @@ public sealed partial class PhysicsWorld
         colliderOfShape.Remove(shape.ShapeId);
         holder.ShapeCount--;
         holder.MassDirty = true;
-        if (world.IsDisposed || holder.Body is not { IsValid: true } body) return;
+        if (disposed || holder.Body is not { IsValid: true } body) return;
         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         Disturb(holder);
     }
@@ -230,7 +230,7 @@ public sealed partial class PhysicsWorld
         MarkDisturbed(entry);
         if (entry.Component == null || entry.Body is not { IsActive: false } body) return;
         body.SetActivationState(true);
-        foreach (var shape in body.Shapes) world.DynamicTree.Update(shape);
+        foreach (var shape in body.Shapes) World.DynamicTree.Update(shape);
     }
 
     /// <summary>Mass, gravity, kinematic and frozen axes, handed over only when they change.</summary>

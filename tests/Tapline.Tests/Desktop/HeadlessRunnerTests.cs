@@ -43,13 +43,14 @@ public sealed class HeadlessRunnerTests : IDisposable
         var (code, _) = Run("--headless", "--frames", "60", "--input", At("in.txt"), "--frame-times", At("times.txt"));
         Assert.Equal(0, code);
         var lines = File.ReadAllLines(At("times.txt")).Where(l => !l.StartsWith('#')).ToArray();
-        var frames = lines.SkipLast(2).ToArray();
+        var frames = lines.Where(l => char.IsDigit(l[0])).ToArray();
         Assert.Equal(61, frames.Length);
         double Number(string l, int i) => double.Parse(l.Split(' ')[i], System.Globalization.CultureInfo.InvariantCulture);
         Assert.All(frames, l => Assert.True(Number(l, 0) > 0 && Number(l, 1) >= 0, l));
         Assert.EndsWith(" load", frames[0]);
         Assert.Single(frames.Skip(1), l => l.EndsWith(" load"));
-        Assert.StartsWith("cpu-ms ", lines[^2]);
+        Assert.Equal(new[] { "cpu-ms", "first-frame-ended", "peak-kb" }, lines.Skip(frames.Length).Select(l => l.Split(' ')[0]));
+        Assert.Matches(@"^first-frame-ended [1-9]\d* ns, cpu [\d.]+ ms$", lines[^2]);
         Assert.Matches(@"^peak-kb [1-9]\d*$", lines[^1]);
     }
 
