@@ -50,6 +50,13 @@ public sealed partial class PhysicsWorld
             // the common case by far: a still collider nobody touched (its settings tell when they change)
             bool unchanged = !all && !entry.Dirty;
             if (unchanged && entry.SeenPose == c.Owner.PoseVersion) continue;
+            // a collider switched off (a carried block's hidden sphere) stays out of the world wherever it is carried;
+            // switching it or its object on marks it changed
+            if (unchanged && entry.Shape == null && !c.IsActive)
+            {
+                entry.SeenPose = c.Owner.PoseVersion;
+                continue;
+            }
             // next: a collider on its own body's object, which moves with the body and keeps its place in it
             if (unchanged && entry.Holder is { Component: not null } holder && holder.Owner == c.Owner && Near(entry.Scale, c.Owner.LossyScale))
             {
