@@ -1,75 +1,53 @@
-using System.Diagnostics;
 using Tapline.Game;
 using Tapline.Platform;
 
 namespace Tapline.LevelBench;
 
-/// <summary>Headless figures of one play-through: speed, frame cost, allocation (engine and scripts apart), scene load.</summary>
-internal sealed record HeadlessFigures(
-    string Scene, int Frames, double SimSecondsPerSecond, double FrameMedianMicros, double FrameP99Micros,
-    long EngineAllocMedianBytes, long EngineAllocMaxBytes, long ScriptAllocMedianBytes, long ScriptAllocMaxBytes,
-    double Gen0PerSimMinute, double LoadFrames);
+/// <summary>
+/// Bytes allocated per frame by a level's run played in this process, once its code has been run a few
+/// times: the engine's own and what game code allocates apart (moments, timed calls, routines, handlers),
+/// median and maximum after the first second, and gen-0 collections per simulated minute.
+/// </summary>
+internal sealed record AllocationFigures(long EngineMedianBytes, long EngineMaxBytes, long ScriptMedianBytes, long ScriptMaxBytes, double Gen0PerSimMinute);
 
 internal static class HeadlessRun
 {
     const float FrameTime = 1f / 60;
     /// <summary>The first second starts every script; the steady run is what comes after.</summary>
     const int StartFrames = 60;
+    const int WarmUps = 2;
 
-    public static Engine NewEngine() =>
-        GameScenes.CreateEngine(PreferenceStore.InMemory(), new SteppedLocalClock(new DateTime(2026, 6, 1, 12, 0, 0)));
-
-    static InputScriptPlayer? PlayerFor(Level level, string root) =>
-        level.Script != null ? new InputScriptPlayer(InputScript.Parse(File.ReadAllText(Path.Combine(root, level.Script)))) : null;
-
-    /// <summary>Plays the level once without measuring (the memory child's run).</summary>
-    public static void Play(Level level, string root)
+    public static AllocationFigures Allocation(Level level, string root, string folder)
     {
-        var engine = NewEngine();
-        var player = PlayerFor(level, root);
-        engine.Start(level.Scene);
-        for (int f = 0; f < level.Seconds * 60 && !engine.HasQuit; f++) engine.RunFrame(FrameTime, player?.EventsForNextFrame(engine));
+        for (int i = 0; i < WarmUps; i++) Play(level, root, folder);
+        return Play(level, root, folder);
     }
 
-    public static HeadlessFigures Measure(Level level, string root)
+    static AllocationFigures Play(Level level, string root, string folder)
     {
-        var engine = NewEngine();
-        var player = PlayerFor(level, root);
+        var engine = GameScenes.CreateEngine(PreferenceStore.InMemory(), new SteppedLocalClock(new DateTime(2026, 6, 1, 12, 0, 0)));
+        engine.Input.ScreenSize = new System.Numerics.Vector2(540, 960);
+        var script = level.ScriptToPlay(root, folder);
+        var player = script != null ? new InputScriptPlayer(InputScript.Parse(File.ReadAllText(script))) : null;
         engine.ScriptAllocation.Enabled = true;
-        var load = Stopwatch.StartNew();
         engine.Start(level.Scene);
-        load.Stop();
-        int frames = (int)(level.Seconds * 60);
-        var micros = new double[frames];
-        var engineAllocs = new long[frames];
-        var scriptAllocs = new long[frames];
+        int frames = (int)(level.RunSeconds * 60);
+        var engineBytes = new List<long>(frames);
+        var scriptBytes = new List<long>(frames);
         int gen0 = GC.CollectionCount(0);
-        var total = Stopwatch.StartNew();
-        int ran = 0;
-        for (int f = 0; f < frames && !engine.HasQuit; f++, ran++)
+        for (int f = 0; f < frames && !engine.HasQuit; f++)
         {
             var events = player?.EventsForNextFrame(engine);
             long before = GC.GetAllocatedBytesForCurrentThread(), scriptBefore = engine.ScriptAllocation.Bytes;
-            long t0 = Stopwatch.GetTimestamp();
             engine.RunFrame(FrameTime, events);
-            micros[f] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            scriptAllocs[f] = engine.ScriptAllocation.Bytes - scriptBefore;
-            engineAllocs[f] = GC.GetAllocatedBytesForCurrentThread() - before - scriptAllocs[f];
+            long byScripts = engine.ScriptAllocation.Bytes - scriptBefore;
+            scriptBytes.Add(byScripts);
+            engineBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before - byScripts);
         }
-        total.Stop();
         gen0 = GC.CollectionCount(0) - gen0;
-        var times = micros.Take(ran).Order().ToArray();
-        long[] Steady(long[] allocs) => allocs.Take(ran).Skip(Math.Min(StartFrames, ran / 2)).Order().ToArray();
-        var engineSteady = Steady(engineAllocs);
-        var scriptSteady = Steady(scriptAllocs);
-        double median = Quantile(times, 0.5);
-        double simSeconds = engine.Clock.UnscaledTimeExact;
-        return new HeadlessFigures(level.Scene, ran,
-            simSeconds / Math.Max(1e-9, total.Elapsed.TotalSeconds), median, Quantile(times, 0.99),
-            Quantile(engineSteady, 0.5), engineSteady.LastOrDefault(), Quantile(scriptSteady, 0.5), scriptSteady.LastOrDefault(),
-            gen0 / Math.Max(1e-9, simSeconds / 60), load.Elapsed.TotalMicroseconds / Math.Max(1e-3, median));
+        long[] Steady(List<long> bytes) => bytes.Skip(Math.Min(StartFrames, bytes.Count / 2)).Order().ToArray();
+        var e = Steady(engineBytes);
+        var s = Steady(scriptBytes);
+        return new AllocationFigures(e[e.Length / 2], e[^1], s[s.Length / 2], s[^1], gen0 / (engine.Clock.UnscaledTimeExact / 60));
     }
-
-    public static T Quantile<T>(T[] sorted, double q) where T : struct =>
-        sorted.Length == 0 ? default : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 }

@@ -1,87 +1,96 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Tapline.LevelBench;
 
-// The game's figures side by side with their floor on this machine, as one table and a JSON file:
-// headless speed, allocation and scene load per level (in this process, on one core), peak memory per
-// play-through against an empty program, and, with a display, start-up and window frame times against
-// bare raylib programs. Options: [FILE.json] [--only SCENE [--runs N]] (headless only, for a profiler;
-// the figures are those of the median of N measured runs, at least three).
+// The game's figures side by side with their floor on this machine, as one table and a JSON file, for
+// one build of the game or several measured in the same run (--build NAME=PATH, repeated; by default the
+// published game). Per level: headless speed of a cold process on one core (whole process and frames
+// past the first fifth), frame cost, scene builds, peak memory against an empty program, half an hour of
+// the ending state; with a display, the real window's frames at the middle and the busiest second of the
+// play-through against the bare raylib loop at the same moments, and its peak memory against a bare
+// raylib window's; then start-up against a bare raylib window. Allocation per frame is measured in this
+// process, on the code this bench was built with.
+// Options: [FILE.json] [--build NAME=PATH ...] [--only SCENE] [--no-soak] [--no-window]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 var root = FindRoot();
 var output = Path.Combine(root, "bench", "results.json");
-string? only = null, play = null;
-int runs = 1;
+var named = new List<(string name, string path)>();
+string? only = null;
+bool soak = true, window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 for (int i = 0; i < args.Length; i++)
-    if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
-    else if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
-    else if (args[i] == "--play" && i + 1 < args.Length) play = args[++i];
-    else output = args[i];
+    switch (args[i])
+    {
+        case "--build" when i + 1 < args.Length:
+            var eq = args[++i].IndexOf('=');
+            named.Add((args[i][..eq], args[i][(eq + 1)..]));
+            break;
+        case "--only" when i + 1 < args.Length: only = args[++i]; break;
+        case "--no-soak": soak = false; break;
+        case "--no-window": window = false; break;
+        default: output = Path.GetFullPath(args[i]); break;
+    }
+if (named.Count == 0) named.Add(("game", Path.Combine(root, Build.PublishedGame)));
+var builds = named.Select(n => Build.Of(n.name, n.path, root)).ToList();
+var folder = Directory.CreateTempSubdirectory("tapline-bench").FullName;
 
-if (play != null)
-{
-    // the memory child: one play-through, then its peak resident memory
-    HeadlessRun.Play(Levels.All.Single(l => l.Scene == play), root);
-    Console.WriteLine(PeakResident.Kilobytes());
-    return 0;
-}
-
-var children = new ChildRuns(root);
-bool full = only == null;
-long emptyKb = full ? children.EmptyProgramPeakKilobytes() : 0;
-// one core for the headless figures; the child processes, which inherit it, get every core back
-var self = Process.GetCurrentProcess();
-nint allCores = OperatingSystem.IsLinux() ? self.ProcessorAffinity : 0;
-if (OperatingSystem.IsLinux()) self.ProcessorAffinity = (nint)(1L << (Environment.ProcessorCount - 1));
+// one core for the headless runs, four others for the window (the software rasteriser's threads with it)
+int cpus = Environment.ProcessorCount;
+string headlessCore = (cpus - 1).ToString(CultureInfo.InvariantCulture), windowCores = $"{Math.Max(0, cpus - 5)}-{Math.Max(0, cpus - 2)}";
+using var sound = window ? new Sound() : null;
+var windowRuns = sound != null ? new Window(root, folder, windowCores, sound.Environment) : null;
 
 var rows = new List<Row>();
 foreach (var level in Levels.All.Where(l => only == null || l.Scene == only))
 {
-    // warm-up: first calls compile and caches fill. Code run once per play-through (a scene's build)
-    // is compiled for speed only after some thirty calls, so short play-throughs are warmed by count
-    // as well as by time; between runs the main thread steps aside for the runtime's background
-    // compiler, which shares the one core and would otherwise leave the hot path unoptimised.
-    var warming = Stopwatch.StartNew();
-    for (int w = 0; w < WarmUpRuns.Min || (w < WarmUpRuns.Max && warming.Elapsed < WarmUpRuns.Time); w++)
+    var allocation = HeadlessRun.Allocation(level, root, folder);
+    foreach (var build in builds)
     {
-        HeadlessRun.Measure(level, root);
-        Thread.Sleep(w < 2 ? 300 : 20);
-    }
-    // the run of median speed among a few, so that one disturbed run does not make the figure
-    var measured = Enumerable.Range(0, Math.Max(runs, 3)).Select(_ => HeadlessRun.Measure(level, root))
-        .OrderBy(h => h.SimSecondsPerSecond).ToList();
-    rows.Add(new Row(measured[measured.Count / 2]));
-}
-
-if (OperatingSystem.IsLinux()) self.ProcessorAffinity = allCores;
-
-object? startUp = null;
-if (full)
-{
-    for (int i = 0; i < rows.Count; i++)
-    {
-        long peakKb = children.PlayThroughPeakKilobytes(Levels.All.Single(l => l.Scene == rows[i].Headless.Scene));
-        rows[i] = rows[i] with { PeakKilobytes = peakKb, MemoryRatio = (double)peakKb / emptyKb };
-    }
-    if (ChildRuns.HasDisplay)
-    {
-        for (int i = 0; i < rows.Count; i++) rows[i] = rows[i] with { Render = children.Render(Levels.All.Single(l => l.Scene == rows[i].Headless.Scene)) };
-        var (game, bare) = children.StartUpMillis();
-        startUp = new { gameMillis = game, bareMillis = bare, ratio = game / bare };
+        Console.Error.WriteLine($"{level.Scene}: {build.Name}");
+        rows.Add(new Row(level.Scene, build.Name, Headless.Measure(build, level, root, folder, headlessCore),
+            soak ? Headless.Soak(build, level, root, folder, headlessCore) : null,
+            windowRuns?.Measure(build, level), build == builds[0] ? allocation : null));
     }
 }
+var perBuild = builds.Select(b => new BuildRow(b.Name, b.Kind, b.Game, Headless.EmptyProgramPeakKilobytes(b), windowRuns?.StartUp(b))).ToList();
+Directory.Delete(folder, recursive: true);
 
-Console.WriteLine($"{"scene",-8} {"sim s/s",8} {"med µs",8} {"p99 µs",8} {"engine B/f med",15} {"max",8} {"scripts B/f med",16} {"max",8} {"gen0/min",9} {"load ×f",8} {"peak MB",8} {"×empty",7} {"window med ms",14} {"×bare",6} {"p99 ms",7} {"×bare",6}");
-foreach (var (h, peakKb, memoryRatio, r) in rows)
-    Console.WriteLine($"{h.Scene,-8} {h.SimSecondsPerSecond,8:0} {h.FrameMedianMicros,8:0.0} {h.FrameP99Micros,8:0.0} {h.EngineAllocMedianBytes,15} {h.EngineAllocMaxBytes,8} {h.ScriptAllocMedianBytes,16} {h.ScriptAllocMaxBytes,8} {h.Gen0PerSimMinute,9:0.00} {h.LoadFrames,8:0.0} {peakKb / 1024.0,8:0.0} {memoryRatio,7:0.00} {r?.GameMedianMillis,14:0.00} {r?.MedianRatio,6:0.00} {r?.GameP99Millis,7:0.00} {r?.P99Ratio,6:0.00}");
-if (startUp != null) Console.WriteLine($"start-up to the menu's first frame, against a bare raylib window: {JsonSerializer.Serialize(startUp)}");
-else if (full) Console.WriteLine("no display: window frame times and start-up skipped (run under xvfb-run -a)");
-
-var json = new { levels = rows, emptyProgramKilobytes = emptyKb, startUp };
+Print(rows, perBuild);
+var json = new { levels = rows, builds = perBuild, windowCores, headlessCore, sound = sound?.Running ?? false };
 File.WriteAllText(output, JsonSerializer.Serialize(json, new JsonSerializerOptions { WriteIndented = true }));
 Console.WriteLine($"written to {output}");
 return 0;
+
+static void Print(List<Row> rows, List<BuildRow> builds)
+{
+    var empty = builds.ToDictionary(b => b.Build, b => b.EmptyPeakKilobytes);
+    var bareWindow = builds.ToDictionary(b => b.Build, b => b.StartUp?.BarePeakKilobytes ?? 0);
+    Console.WriteLine("Headless, a cold process of the shipped executable on one core, the play-through and 60 s past its ending:");
+    Console.WriteLine($"{"scene",-6} {"build",-8} {"cold s/s",9} {"wall ms",8} {"cpu ms",8} {"warm s/s",9} {"med µs",7} {"p99 µs",7} {"build ms",9} {"load ms",8} {"peak MB",8} {"×empty",7} {"end µs",7} {"+30 min",8} {"eng B/f",8} {"max",7} {"gen0/min",9}");
+    foreach (var r in rows)
+    {
+        var h = r.Headless;
+        Console.WriteLine($"{r.Scene,-6} {r.Build,-8} {h.ColdSimPerSecond,9:0} {h.WallMillis,8:0.0} {h.CpuMillis,8:0.0} {h.WarmSimPerSecond,9:0} {h.FrameMedianMicros,7:0.0} {h.FrameP99Micros,7:0.0} {h.FirstBuildMillis,9:0.0} {h.LaterLoadMillis,8:0.0} {h.PeakKilobytes / 1024.0,8:0.0} {(double)h.PeakKilobytes / empty[r.Build],7:0.00} {r.Soak?.FirstMinuteMedianMicros,7:0.0} {r.Soak?.LastMinuteMedianMicros,8:0.0} {r.Allocation?.EngineMedianBytes,8} {r.Allocation?.EngineMaxBytes,7} {r.Allocation?.Gen0PerSimMinute,9:0.00}");
+    }
+    if (rows.Any(r => r.Window != null))
+    {
+        Console.WriteLine();
+        Console.WriteLine("The real window (interface, letterbox, present, audio), median of a second of frames, against the bare raylib loop at the same moment:");
+        Console.WriteLine($"{"scene",-6} {"build",-8} {"middle s",9} {"ms",7} {"×bare",6} {"cpu ms",7} {"×bare",6} {"busiest s",10} {"ms",7} {"×bare",6} {"cpu ms",7} {"×bare",6} {"peak MB",8} {"×bare window",13}");
+        foreach (var r in rows.Where(r => r.Window != null))
+        {
+            var (m, b) = (r.Window!.Middle, r.Window.Busiest);
+            Console.WriteLine($"{r.Scene,-6} {r.Build,-8} {m.At,9:0.00} {m.GameMillis,7:0.00} {m.WallRatio,6:0.00} {m.GameCpuMillis,7:0.00} {m.CpuRatio,6:0.00} {b.At,10:0.00} {b.GameMillis,7:0.00} {b.WallRatio,6:0.00} {b.GameCpuMillis,7:0.00} {b.CpuRatio,6:0.00} {r.Window.PeakKilobytes / 1024.0,8:0.0} {(double)r.Window.PeakKilobytes / bareWindow[r.Build],13:0.00}");
+        }
+    }
+    Console.WriteLine();
+    foreach (var b in builds)
+    {
+        Console.Write($"{b.Build} ({b.Kind}): an empty program peaks at {b.EmptyPeakKilobytes / 1024.0:0.0} MB");
+        if (b.StartUp is { } s)
+            Console.Write($"; start-up to the menu's first frame {s.GameMillis:0.0} ms wall ×{s.WallRatio:0.00}, {s.GameCpuMillis:0.0} ms cpu ×{s.CpuRatio:0.00} against a bare raylib window ({s.BareMillis:0.0} ms, {s.BareCpuMillis:0.0} ms cpu, peak {s.BarePeakKilobytes / 1024.0:0.0} MB)");
+        Console.WriteLine();
+    }
+}
 
 static string FindRoot()
 {
@@ -90,11 +99,7 @@ static string FindRoot()
     throw new DirectoryNotFoundException("run from inside the repository");
 }
 
-/// <summary>One level's line of the table: headless figures, then those of child processes when measured.</summary>
-internal sealed record Row(HeadlessFigures Headless, long PeakKilobytes = 0, double MemoryRatio = 0, RenderFigures? Render = null);
+/// <summary>One level and build's line of the tables.</summary>
+internal sealed record Row(string Scene, string Build, HeadlessFigures Headless, SoakFigures? Soak, WindowFigures? Window, AllocationFigures? Allocation);
 
-static class WarmUpRuns
-{
-    public const int Min = 2, Max = 40;
-    public static readonly TimeSpan Time = TimeSpan.FromSeconds(2);
-}
+internal sealed record BuildRow(string Build, string Kind, string Game, long EmptyPeakKilobytes, StartUpFigures? StartUp);

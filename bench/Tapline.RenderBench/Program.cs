@@ -7,9 +7,12 @@ using Tapline.Game;
 using Tapline.Platform;
 using Tapline.RenderBench;
 
-// Frame time of a scene (the art kit unless named) in the game's window against a bare raylib loop that
-// draws the same meshes at the same places with raylib's own material. Run under a display, e.g.
+// Frame time of a scene (the art kit unless named) drawn by the game's renderer against the bare raylib
+// loop (BareLoop) at the same moment, or, with "moments", the bare loop alone at given moments of a
+// played level, for the level bench to hold the real window's frames against. Run under a display, e.g.
 //   xvfb-run -a dotnet run -c Release --project bench/Tapline.RenderBench -- [frames] [SCENE]
+//   xvfb-run -a dotnet run -c Release --project bench/Tapline.RenderBench -- moments SCENE [--input FILE] --at T,T... [--frames N]
+if (args.FirstOrDefault() == "moments") return Moments.Run(args[1..]);
 int frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
 string sceneName = args.Length > 1 ? args[1] : "ArtKit";
 const int Warmup = 60;
@@ -44,8 +47,7 @@ var game = new FrameTimes("game window (engine + draw)");
 var drawOnly = new FrameTimes("game renderer (draw only)");
 var bare = new FrameTimes("bare raylib loop");
 var clock = new Stopwatch();
-var me = Process.GetCurrentProcess();
-TimeSpan cpuGame = TimeSpan.Zero, cpuBare = TimeSpan.Zero;
+double cpuGame = 0, cpuBare = 0;
 
 void GameFrame(bool measured)
 {
@@ -65,58 +67,37 @@ void GameFrame(bool measured)
 
 for (int f = 0; f < Warmup; f++) GameFrame(measured: false);
 
-// The bare loop: every mesh of the scene uploaded once and drawn with the default material, no culling, no extras.
-var cam = engine.Scene.MainCamera!;
-var camera = new Camera3D(Space.ToGpu(cam.Owner.Position), Space.ToGpu(cam.Owner.Position + cam.Owner.Forward), Space.ToGpu(cam.Owner.Up), cam.FieldOfView, CameraProjection.Perspective);
-var draws = new List<(GpuMesh mesh, Matrix4x4 world, Color colour)>();
-var uploaded = new Dictionary<Tapline.Platform.Mesh, GpuMesh>();
-foreach (var d in engine.Scene.Rendering.Drawables)
-    if (d is MeshRenderer r && d.IsActive)
-    {
-        if (!uploaded.TryGetValue(r.Mesh, out var gpu)) uploaded[r.Mesh] = gpu = new GpuMesh(r.Mesh, dynamic: false);
-        draws.Add((gpu, Space.ToGpu(r.Owner.WorldMatrix), GpuMesh.ToColor(r.Material.Colour)));
-    }
-var material = Raylib.LoadMaterialDefault();
+// The bare loop: the same meshes culled as the game culls them, drawn plainly, flushed the fastest way.
+using var bareLoop = new BareLoop(engine.Scene, new Vector2(Width, Height));
+var flush = bareLoop.Fastest();
 
 void BareFrame(bool measured)
 {
-    clock.Restart();
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.SkyBlue);
-    Raylib.BeginMode3D(camera);
-    foreach (var (mesh, world, colour) in draws)
-    {
-        unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = colour; }
-        Raylib.DrawMesh(mesh.Mesh, material, world);
-    }
-    Raylib.EndMode3D();
-    Raylib.EndDrawing();
-    if (measured) bare.Add(clock.Elapsed.TotalMilliseconds);
+    var (wall, _) = bareLoop.Frame(flush);
+    if (measured) bare.Add(wall);
 }
 
 for (int f = 0; f < Warmup; f++) BareFrame(measured: false);
 
 // The two take turns in short blocks, so that a machine that slows down or speeds up during the run
 // weighs on both alike.
-TimeSpan Cpu() { me.Refresh(); return me.TotalProcessorTime; }
 for (int done = 0; done < frames; done += Block)
 {
     int block = Math.Min(Block, frames - done);
-    var before = Cpu();
+    var before = ProcessCpu.Millis();
     for (int f = 0; f < block; f++) GameFrame(measured: true);
-    var between = Cpu();
+    var between = ProcessCpu.Millis();
     for (int f = 0; f < block; f++) BareFrame(measured: true);
     cpuGame += between - before;
-    cpuBare += Cpu() - between;
+    cpuBare += ProcessCpu.Millis() - between;
 }
 int drawn = renderer.DrawnMeshes;
 results.Add(game.Summary());
 results.Add(drawOnly.Summary());
 results.Add(bare.Summary());
-results.Add($"cpu per frame: game {cpuGame.TotalMilliseconds / frames:F2} ms, bare {cpuBare.TotalMilliseconds / frames:F2} ms");
-results.Add($"meshes: game renderer drew {drawn} after culling; the bare loop draws all {draws.Count}");
+results.Add($"cpu per frame: game {cpuGame / frames:F2} ms, bare {cpuBare / frames:F2} ms");
+results.Add($"meshes: game renderer drew {drawn} after culling; the bare loop drew {bareLoop.Drawn} of {bareLoop.Meshes}, flushed {flush}");
 
-foreach (var m in uploaded.Values) m.Dispose();
 renderer.Dispose();
 ui.Dispose();
 Raylib.CloseWindow();

@@ -24,12 +24,13 @@ public static class AppCommandLine
     public static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Window: T=FILE.png, save what the window shows at unscaled time T.", AllowMultipleArgumentsPerToken = true };
     public static readonly Option<double?> ExitAfter = OptionValues.Duration("--exit-after", "Window: close after this many unscaled seconds.");
     public static readonly Option<string?> Record = OptionValues.OutputFile("--record", "Window: write the player's input as an input script, for headless replay.");
+    public static readonly Option<string?> FrameTimes = OptionValues.OutputFile("--frame-times", "Write the wall time of every frame, then the process's CPU time and peak memory, at the end of the run.");
     public static readonly Option<bool> RealTime = new("--realtime") { Description = "Window: a scripted run keeps to the clock, as a player's does (to hear it)." };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Tapline: a casual game of short 3D levels.");
-        foreach (var o in new Option[] { Headless, SceneName, Seconds, Frames, Fps, Size, Input, DumpFile, DumpAt, Prefs, Clock, Seed, Strict, Screenshot, ExitAfter, Record, RealTime })
+        foreach (var o in new Option[] { Headless, SceneName, Seconds, Frames, Fps, Size, Input, DumpFile, DumpAt, Prefs, Clock, Seed, Strict, Screenshot, ExitAfter, Record, RealTime, FrameTimes })
             root.Options.Add(o);
         root.SetAction(parsed =>
         {

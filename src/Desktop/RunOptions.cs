@@ -21,6 +21,7 @@ public sealed record RunOptions
     public DateTime? Clock { get; init; }
     public int Seed { get; init; }
     public bool Strict { get; init; }
+    public string? FrameTimesPath { get; init; }
 
     /// <summary>The longest input script read: a script is a few lines a second of play.</summary>
     const int MaxInputBytes = 16 * 1024 * 1024;
@@ -47,6 +48,7 @@ public sealed record RunOptions
             Clock = p.GetValue(AppCommandLine.Clock),
             Seed = p.GetValue(AppCommandLine.Seed),
             Strict = p.GetValue(AppCommandLine.Strict),
+            FrameTimesPath = p.GetValue(AppCommandLine.FrameTimes),
         };
     }
 
@@ -80,6 +82,8 @@ public sealed record RunOptions
         if (Outputs.Problem(path) is { } problem) throw new OptionException($"{option}: {problem}");
         return (t, path);
     }
+
+    public FrameTimeLog? NewFrameTimeLog() => FrameTimesPath != null ? new FrameTimeLog(FrameTimesPath) : null;
 
     public PreferenceStore OpenPrefs(bool inMemoryByDefault, Action<string> report) =>
         PrefsPath != null ? PreferenceStore.Open(PrefsPath, report)

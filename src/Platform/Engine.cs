@@ -33,6 +33,8 @@ public sealed class Engine
     public PhysicsSettings Physics { get; }
     public SceneManager Scenes { get; }
     public ScriptAllocationMeter ScriptAllocation { get; } = new();
+    /// <summary>The physics world the last scene left, for the next scene to take.</summary>
+    internal SpareWorld SpareWorld { get; } = new();
     public Scene Scene => Scenes.Active ?? throw new InvalidOperationException("No scene is loaded yet.");
 
     /// <summary>Stop at the first script error instead of logging it and going on.</summary>

@@ -36,9 +36,12 @@ public static class HeadlessRunner
         var player = o.Input != null ? new InputScriptPlayer(o.Input) : null;
         float dt = 1f / o.Fps;
         long frames = o.Frames ?? (long)Math.Round((o.Seconds ?? DefaultSeconds) * o.Fps);
+        var times = o.NewFrameTimeLog();
         try
         {
+            times?.Begin(engine);
             engine.Start(o.Scene);
+            times?.End(engine);
             for (long f = 0; f < frames && !engine.HasQuit; f++)
             {
                 if (Volatile.Read(ref terminate))
@@ -48,7 +51,9 @@ public static class HeadlessRunner
                 }
                 var events = player?.EventsForNextFrame(engine);
                 if (engine.HasQuit) break;
+                times?.Begin(engine);
                 engine.RunFrame(dt, events);
+                times?.End(engine);
                 dumps.AfterFrame(engine);
             }
             if (!engine.HasQuit) engine.Prefs.Save();
@@ -60,6 +65,7 @@ public static class HeadlessRunner
             return ExitCodes.ScriptError;
         }
         dumps.AtEnd(engine);
+        times?.Write(outputs);
         return outputs.Failed ? ExitCodes.Failed : ExitCodes.Ok;
     }
 }

@@ -11,7 +11,7 @@ namespace Tapline.Desktop.Render;
 /// Raylib has no call for it, so glFlush is looked up in the system's GL library; where that cannot be
 /// found, a frame goes to the driver in one part.
 /// </summary>
-internal static unsafe class DriverFlush
+public static unsafe class DriverFlush
 {
     static readonly delegate* unmanaged<void> glFlush = Find();
 

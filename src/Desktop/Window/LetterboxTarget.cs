@@ -3,14 +3,31 @@ using Raylib_cs;
 
 namespace Tapline.Desktop.Window;
 
-/// <summary>The render target the frame is drawn into, kept the pixel size of the letterboxed screen and drawn centred with bars.</summary>
+/// <summary>
+/// The render target the frame is drawn into, kept the pixel size of the letterboxed screen and drawn
+/// centred with bars; or, when the logical screen fills the window exactly, none: the frame is drawn
+/// straight into the window, with no copy of a whole screen to make.
+/// </summary>
 public sealed class LetterboxTarget : IDisposable
 {
     RenderTexture2D texture;
+    bool direct;
 
-    public RenderTexture2D Texture => texture;
+    /// <summary>Begins the frame, cleared; the pixel size to draw it at.</summary>
+    public Vector2 Begin(Letterbox box, Vector2 window)
+    {
+        direct = box.X == 0 && box.Y == 0 && box.Width == window.X && box.Height == window.Y;
+        if (direct) Raylib.BeginDrawing();
+        else
+        {
+            Fit(box);
+            Raylib.BeginTextureMode(texture);
+        }
+        Raylib.ClearBackground(Color.Black);
+        return direct ? window : new Vector2(texture.Texture.Width, texture.Texture.Height);
+    }
 
-    public void Fit(Letterbox box)
+    void Fit(Letterbox box)
     {
         int w = Math.Max(1, (int)box.Width), h = Math.Max(1, (int)box.Height);
         if (texture.Id != 0 && texture.Texture.Width == w && texture.Texture.Height == h) return;
@@ -19,8 +36,13 @@ public sealed class LetterboxTarget : IDisposable
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
     }
 
+    /// <summary>The frame is drawn: the window's own frame begins, with the target drawn into it where it was not drawn there already.</summary>
     public void Present(Letterbox box)
     {
+        if (direct) return;
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
         var t = texture.Texture;
         // The frame is opaque: its alpha only records how translucent widgets were blended into it, and
         // blending the frame by it once more would darken them.

@@ -93,6 +93,7 @@ public sealed class WindowHost
         var recorder = w.RecordPath != null ? new InputRecorder(o.Size) : null;
         var shots = new Queue<(double time, string path)>(w.Screenshots);
         var target = new LetterboxTarget();
+        var times = o.NewFrameTimeLog();
         bool overlay = false, focused = true;
         int frameRate = -1;
         int code = ExitCodes.Ok;
@@ -107,6 +108,7 @@ public sealed class WindowHost
             firstScene.GetAwaiter().GetResult();
             while (!engine.HasQuit)
             {
+                times?.Begin(engine);
                 if (Raylib.WindowShouldClose() || Volatile.Read(ref terminate))
                 {
                     recorder?.Add(engine.Clock.UnscaledTimeExact, "quit");
@@ -149,25 +151,20 @@ public sealed class WindowHost
                 if (overlayKey) overlay = !overlay;
                 audio.Update(engine.Scene, engine.App.Paused);
 
-                target.Fit(box);
-                Raylib.BeginTextureMode(target.Texture);
-                Raylib.ClearBackground(Color.Black);
-                renderer.Draw(engine.Scene, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height), font);
-                ui.Draw(engine.Scene, box.Scale, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height));
-                if (engine.App.Paused) PauseVeil.Draw(font, new Vector2(target.Texture.Texture.Width, target.Texture.Texture.Height), box.Scale);
+                var size = target.Begin(box, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                renderer.Draw(engine.Scene, size, font);
+                ui.Draw(engine.Scene, box.Scale, size);
+                if (engine.App.Paused) PauseVeil.Draw(font, size, box.Scale);
                 if (overlay)
                 {
                     var lines = Overlay.Lines(Raylib.GetFPS(), Raylib.GetFrameTime(), engine.Scene, renderer);
                     Overlay.Draw(font, lines, Overlay.Place(lines.Length, o.Size, engine.Scene.Interface.InDrawOrder()), box.Scale);
                 }
-                Raylib.EndTextureMode();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
                 target.Present(box);
                 while (shots.Count > 0 && engine.Clock.UnscaledTimeExact + 1e-9 >= shots.Peek().time) Capture(outputs, shots.Dequeue().path);
                 Raylib.EndDrawing();
                 ui.EndFrame();
+                times?.End(engine);
 
                 if (w.ExitAfter is { } end && engine.Clock.UnscaledTimeExact + 1e-9 >= end && shots.Count == 0)
                 {
@@ -179,6 +176,7 @@ public sealed class WindowHost
             // Sounds asked for in the last frame (the quit button's click) are heard before the game closes.
             audio.PlayOut(engine.Scene);
             dumps.AtEnd(engine);
+            times?.Write(outputs);
         }
         catch (StrictStopException e)
         {

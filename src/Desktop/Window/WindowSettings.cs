@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tapline.Platform;
 
 namespace Tapline.Desktop.Window;
@@ -32,7 +33,7 @@ public sealed record WindowSettings(int Width, int Height, int? X = null, int? Y
         if (read.Bytes == null) return defaults;
         try
         {
-            var s = JsonSerializer.Deserialize<WindowSettings>(read.Bytes);
+            var s = JsonSerializer.Deserialize(read.Bytes, WindowSettingsJson.Default.WindowSettings);
             if (s == null || s.Width is < MinSide or > MaxSide || s.Height is < MinSide or > MaxSide) return defaults;
             return s;
         }
@@ -47,7 +48,7 @@ public sealed record WindowSettings(int Width, int Height, int? X = null, int? Y
     {
         try
         {
-            SaveFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(this));
+            SaveFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,3 +76,7 @@ public sealed record WindowSettings(int Width, int Height, int? X = null, int? Y
         };
     }
 }
+
+/// <summary>The settings file's reader and writer, made when the game is built rather than by reflection as it runs.</summary>
+[JsonSerializable(typeof(WindowSettings))]
+internal sealed partial class WindowSettingsJson : JsonSerializerContext;

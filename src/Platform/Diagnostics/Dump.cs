@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 
@@ -125,8 +126,13 @@ public static class Dump
 
     static readonly Dictionary<Type, FieldInfo[]> declared = new();
 
-    /// <summary>A script's own fields, public and private, in declaration order from the base class down.</summary>
-    static FieldInfo[] DeclaredFields(Type type)
+    /// <summary>
+    /// A script's own fields, public and private, in declaration order from the base class down: the order
+    /// reflection gives them in, the order of the class's metadata (a game compiled ahead of time keeps no
+    /// metadata tokens to sort by).
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Reflected.BasesKeepTheirMembers)]
+    static FieldInfo[] DeclaredFields([DynamicallyAccessedMembers(Reflected.Members)] Type type)
     {
         lock (declared)
         {
@@ -134,7 +140,7 @@ public static class Dump
             var chain = new List<Type>();
             for (var t = type; t != null && t != typeof(Script); t = t.BaseType) chain.Insert(0, t);
             f = chain.SelectMany(t => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(x => !x.Name.Contains('<')).OrderBy(x => x.MetadataToken)).ToArray();
+                .Where(x => !x.Name.Contains('<'))).ToArray();
             declared[type] = f;
             return f;
         }

@@ -27,21 +27,38 @@ public sealed class InterfaceSystem
     /// <summary>The topmost shown widget under a point of the logical screen (origin top left) that takes the pointer.</summary>
     public Widget? HitTest(Vector2 topLeftPoint)
     {
-        bool any = false;
-        foreach (var w in widgets)
-            if (w.IsActive && w.CatchesPointer && w.Rect.Contains(topLeftPoint)) { any = true; break; }
-        if (!any) return null;
+        // the widgets under the point are few: the topmost of them is the last in draw order, found by
+        // comparing their places in the hierarchy rather than by walking all of it every frame
         Widget? hit = null;
-        foreach (var root in scene.RootList) LastHit(root, topLeftPoint, ref hit);
+        foreach (var w in widgets)
+            if (w.IsActive && w.CatchesPointer && w.Rect.Contains(topLeftPoint) && (hit == null || DrawnLater(w, hit))) hit = w;
         return hit;
     }
 
-    static void LastHit(SceneObject o, Vector2 point, ref Widget? hit)
+    /// <summary>Whether a widget comes after another in hierarchy order (children after parents, later components after earlier).</summary>
+    bool DrawnLater(Widget a, Widget b)
     {
-        if (!o.ActiveSelf) return;
-        foreach (var c in o.ComponentList)
-            if (c is Widget w && w.Enabled && w.CatchesPointer && w.Rect.Contains(point)) hit = w;
-        foreach (var child in o.ChildList) LastHit(child, point, ref hit);
+        if (a.Owner == b.Owner)
+        {
+            var components = a.Owner.ComponentList;
+            return components.IndexOf(a) > components.IndexOf(b);
+        }
+        PathOf(a.Owner, pathA);
+        PathOf(b.Owner, pathB);
+        for (int i = 0; i < Math.Min(pathA.Count, pathB.Count); i++)
+            if (pathA[i] != pathB[i]) return pathA[i] > pathB[i];
+        return pathA.Count > pathB.Count;
+    }
+
+    readonly List<int> pathA = new(), pathB = new();
+
+    /// <summary>An object's place in the hierarchy: its index among the roots, then among each parent's children.</summary>
+    void PathOf(SceneObject o, List<int> path)
+    {
+        path.Clear();
+        for (; o.Parent is { } parent; o = parent) path.Add(parent.ChildList.IndexOf(o));
+        path.Add(scene.RootList.IndexOf(o));
+        path.Reverse();
     }
 
     /// <summary>Widgets in the order they are drawn: hierarchy order, children over parents.</summary>

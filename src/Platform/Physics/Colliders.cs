@@ -9,8 +9,19 @@ namespace Tapline.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
-    public Vector3 Centre { get; set; }
+    bool isTrigger;
+    Vector3 centre;
+
+    public bool IsTrigger { get => isTrigger; set => Set(ref isTrigger, value); }
+    public Vector3 Centre { get => centre; set => Set(ref centre, value); }
+
+    /// <summary>A setting of the shape changed: the physics world builds it anew before its next step, and looks at no unchanged collider.</summary>
+    private protected void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        if (HasOwner && Owner.IsLive) Scene.Physics.ColliderChanged(this);
+    }
 
     /// <summary>The rigid body this collider moves with, if any.</summary>
     public RigidBody? AttachedBody
@@ -43,7 +54,8 @@ public abstract class Collider : Component
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    Vector3 size = Vector3.One;
+    public Vector3 Size { get => size; set => Set(ref size, value); }
     public override string Kind => "boxCollider";
     public override void WriteState(Utf8JsonWriter json)
     {
@@ -55,7 +67,8 @@ public sealed class BoxCollider : Collider
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    float radius = 0.5f;
+    public float Radius { get => radius; set => Set(ref radius, value); }
     public override string Kind => "sphereCollider";
     public override void WriteState(Utf8JsonWriter json)
     {
@@ -67,8 +80,9 @@ public sealed class SphereCollider : Collider
 /// <summary>A capsule along the object's y axis: total height including the round ends.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2;
+    float radius = 0.5f, height = 2;
+    public float Radius { get => radius; set => Set(ref radius, value); }
+    public float Height { get => height; set => Set(ref height, value); }
     public override string Kind => "capsuleCollider";
     public override void WriteState(Utf8JsonWriter json)
     {

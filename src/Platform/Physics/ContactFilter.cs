@@ -39,8 +39,9 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         if (a.OnRigidBody && b.OnRigidBody && jointedBodies.ContainsKey(PairKey.Of(ca.Holder!.Id, cb.Holder!.Id))) return false;
         if (MovesInAnswer(ca) || MovesInAnswer(cb))
         {
-            if (!PrimitiveContacts.CoversContact(a, b)) return true; // the library's own search
-            RegisterOwnContact(a, b);
+            bool covered = PrimitiveContacts.CoversContact(a, b);
+            if (!covered && !Waking(a, b)) return true; // the library's own search
+            RegisterOwnContact(a, b, covered);
             return false;
         }
         if ((ca.Holder!.IsDynamic || cb.Holder!.IsDynamic) && Overlap(a, b)) report.RecordCollision(ca, cb);
@@ -51,17 +52,35 @@ internal sealed class ContactFilter : IBroadPhaseFilter
     static bool MovesInAnswer(ColliderEntry c) => c.Holder is { IsDynamic: true, AppliedFreeze: not FreezeAxes.All };
 
     /// <summary>
-    /// The contact of a covered pair, registered as the library's own detection would: shapes in the order
-    /// of their ids, and only while one body is awake.
+    /// Neither body awake, but the scene has just woken one (moved it, pushed it, changed it): the library
+    /// wakes it only after this step's pairs, and would leave their contacts unfound for a step.
     /// </summary>
-    void RegisterOwnContact(ColliderShape a, ColliderShape b)
+    static bool Waking(ColliderShape a, ColliderShape b) =>
+        !a.RigidBody.Data.IsActive && !b.RigidBody.Data.IsActive && (a.Entry.Holder!.Disturbed || b.Entry.Holder!.Disturbed);
+
+    /// <summary>
+    /// The contact of a pair, registered as the library's own detection would: shapes in the order of their
+    /// ids, and only while one body is awake or waking; worked out here for the covered primitives, by the
+    /// library's search for the others.
+    /// </summary>
+    void RegisterOwnContact(ColliderShape a, ColliderShape b, bool covered)
     {
         if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
         var ba = a.RigidBody;
         var bb = b.RigidBody;
-        if (!ba.Data.IsActive && !bb.Data.IsActive) return;
-        if (PrimitiveContacts.Touch(a, b, out var onA, out var onB, out var normal))
-            world.RegisterContact(a.ShapeId, b.ShapeId, ba, bb, onA, onB, normal);
+        if (!ba.Data.IsActive && !bb.Data.IsActive && !Waking(a, b)) return;
+        if (covered)
+        {
+            if (PrimitiveContacts.Touch(a, b, out var onA, out var onB, out var normal))
+                world.RegisterContact(a.ShapeId, b.ShapeId, ba, bb, onA, onB, normal);
+            return;
+        }
+        ref var da = ref ba.Data;
+        ref var db = ref bb.Data;
+        if (!NarrowPhase.MprEpa(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out var pointA, out var pointB, out var found, out _)) return;
+        var manifold = default(CollisionManifold);
+        manifold.BuildManifold(a, b, pointA, pointB, found);
+        world.RegisterContact(a.ShapeId, b.ShapeId, ba, bb, found, ref manifold);
     }
 
     static bool Overlap(ColliderShape a, ColliderShape b)

@@ -1,46 +1,86 @@
+using System.Runtime.InteropServices;
+
 namespace Tapline.Platform;
 
 /// <summary>
-/// The pairs touching after each step, compared with the step before: trigger enter, stay and leave,
-/// collision enter and stay. A pair whose collider left the world (disabled, hidden, destroyed) is
-/// simply missing from this step's record, so it leaves once.
+/// The pairs touching in each step, against those of the step before: trigger enter, stay and leave,
+/// collision enter and stay. Each pair remembers the last step it was found in. A pair whose collider
+/// left the world (disabled, hidden, destroyed) is not found again, so it leaves once. A pair of
+/// resting shapes (asleep or static, and untouched since the step before) holds as it was without being
+/// found: the library no longer looks at it, and nothing in it has moved.
 /// </summary>
 internal sealed class ContactReport
 {
-    readonly record struct Pair(ColliderEntry A, ColliderEntry B);
+    struct Pair
+    {
+        public long Key;
+        public ColliderEntry A, B;
+        public int Step;
+        /// <summary>Found in this step for the first time: it enters.</summary>
+        public bool New;
+    }
+
+    /// <summary>Pairs in a list walked by reference every step, with an index to find one by its key.</summary>
+    sealed class Pairs
+    {
+        readonly Dictionary<long, int> index = new();
+        public readonly List<Pair> List = new();
+
+        public void Record(ColliderEntry a, ColliderEntry b, int step)
+        {
+            long key = PairKey.Of(a.Id, b.Id);
+            ref int at = ref CollectionsMarshal.GetValueRefOrAddDefault(index, key, out bool known);
+            if (!known)
+            {
+                at = List.Count;
+                List.Add(new Pair { Key = key, A = a, B = b, New = true });
+            }
+            CollectionsMarshal.AsSpan(List)[at].Step = step;
+        }
+
+        /// <summary>Takes a pair out, putting the last one in its place.</summary>
+        public void RemoveAt(int i)
+        {
+            index.Remove(List[i].Key);
+            int last = List.Count - 1;
+            if (i != last)
+            {
+                List[i] = List[last];
+                index[List[i].Key] = i;
+            }
+            List.RemoveAt(last);
+        }
+
+        public void Remove(long key)
+        {
+            if (index.TryGetValue(key, out int i)) RemoveAt(i);
+        }
+
+        public void Clear()
+        {
+            index.Clear();
+            List.Clear();
+        }
+    }
+
     /// <summary>One contact event; Group orders leaves, then trigger enters and stays, then collisions.</summary>
     readonly record struct Event(int Group, Moment Moment, long Key, ColliderEntry A, ColliderEntry B);
 
     readonly Scene scene;
-    Dictionary<long, Pair> triggers = new();
-    Dictionary<long, Pair> lastTriggers = new();
-    Dictionary<long, Pair> collisions = new();
-    Dictionary<long, Pair> lastCollisions = new();
+    readonly Pairs triggers = new();
+    readonly Pairs collisions = new();
     readonly List<Event> events = new();
+    int step;
 
     public ContactReport(Scene scene) => this.scene = scene;
 
     /// <summary>Starts this step's record.</summary>
-    public void BeginStep()
-    {
-        (triggers, lastTriggers) = (lastTriggers, triggers);
-        (collisions, lastCollisions) = (lastCollisions, collisions);
-        triggers.Clear();
-        collisions.Clear();
-    }
+    public void BeginStep() => step++;
 
-    readonly Lock recording = new();
+    // Called from the pair filter and after the step; the world steps on this one thread, so the record needs no lock.
+    public void RecordTrigger(ColliderEntry a, ColliderEntry b) => triggers.Record(a, b, step);
 
-    /// <summary>Called from the pair filter: the world steps on one thread, but the filter's contract allows any.</summary>
-    public void RecordTrigger(ColliderEntry a, ColliderEntry b)
-    {
-        lock (recording) triggers[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
-    }
-
-    public void RecordCollision(ColliderEntry a, ColliderEntry b)
-    {
-        lock (recording) collisions[PairKey.Of(a.Id, b.Id)] = new Pair(a, b);
-    }
+    public void RecordCollision(ColliderEntry a, ColliderEntry b) => collisions.Record(a, b, step);
 
     /// <summary>
     /// Sends this step's events: leaves first, then enters and stays, each kind in the order of the pairs'
@@ -51,14 +91,8 @@ internal sealed class ContactReport
     public void Dispatch()
     {
         events.Clear();
-        foreach (var (key, pair) in lastTriggers)
-            if (!triggers.ContainsKey(key)) events.Add(new Event(0, Moment.TriggerLeave, key, pair.A, pair.B));
-        foreach (var (key, pair) in triggers)
-            if (!lastTriggers.ContainsKey(key)) events.Add(new Event(1, Moment.TriggerEnter, key, pair.A, pair.B));
-            else if (Heard(pair, MomentMask.TriggerStay)) events.Add(new Event(1, Moment.TriggerStay, key, pair.A, pair.B));
-        foreach (var (key, pair) in collisions)
-            if (!lastCollisions.ContainsKey(key)) events.Add(new Event(2, Moment.CollisionEnter, key, pair.A, pair.B));
-            else if (Heard(pair, MomentMask.CollisionStay)) events.Add(new Event(2, Moment.CollisionStay, key, pair.A, pair.B));
+        Collect(triggers, 1, Moment.TriggerEnter, Moment.TriggerStay, MomentMask.TriggerStay, leaves: true);
+        Collect(collisions, 2, Moment.CollisionEnter, Moment.CollisionStay, MomentMask.CollisionStay, leaves: false);
         events.Sort(static (x, y) => x.Group != y.Group ? x.Group.CompareTo(y.Group) : x.Key.CompareTo(y.Key));
 
         for (int i = 0; i < events.Count; i++)
@@ -78,11 +112,40 @@ internal sealed class ContactReport
         events.Clear();
     }
 
+    /// <summary>The events of one kind of pair; pairs neither found nor resting are gone (and leave, for triggers).</summary>
+    void Collect(Pairs pairs, int group, Moment enter, Moment stay, MomentMask stayMask, bool leaves)
+    {
+        var list = pairs.List;
+        // from the end, so that a pair taken out leaves in its place one already walked
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            ref var pair = ref CollectionsMarshal.AsSpan(list)[i];
+            if (pair.Step != step)
+            {
+                if (!(Rests(pair.A) && Rests(pair.B)))
+                {
+                    if (leaves) events.Add(new Event(0, Moment.TriggerLeave, pair.Key, pair.A, pair.B));
+                    pairs.RemoveAt(i);
+                    continue;
+                }
+                pair.Step = step;
+            }
+            if (pair.New)
+            {
+                events.Add(new Event(group, enter, pair.Key, pair.A, pair.B));
+                pair.New = false;
+            }
+            else if (Heard(pair, stayMask)) events.Add(new Event(group, stay, pair.Key, pair.A, pair.B));
+        }
+    }
+
+    static bool Rests(ColliderEntry side) => side.Shape != null && side.Holder is { RestsThisStep: true };
+
     /// <summary>
     /// Whether any script of either side listens for a stay: most pairs that go on touching (a carried
     /// block and its neighbours) have no one to tell, and their stays are not handed round.
     /// </summary>
-    static bool Heard(Pair pair, MomentMask stay) => ((ListeningOf(pair.A) | ListeningOf(pair.B)) & stay) != 0;
+    static bool Heard(in Pair pair, MomentMask stay) => ((ListeningOf(pair.A) | ListeningOf(pair.B)) & stay) != 0;
 
     static MomentMask ListeningOf(ColliderEntry side) => side.Collider.Owner.ScriptMoments | (side.BodyObject?.ScriptMoments ?? MomentMask.None);
 
@@ -90,9 +153,7 @@ internal sealed class ContactReport
     public void Clear()
     {
         triggers.Clear();
-        lastTriggers.Clear();
         collisions.Clear();
-        lastCollisions.Clear();
     }
 
     void Send(Moment moment, ColliderEntry self, ColliderEntry other)

@@ -38,11 +38,28 @@ internal sealed class BodyEntry
     public float AppliedMass = float.NaN;
     public float AppliedDrag = float.NaN;
     public Vector3 ReadBackAngularVelocity;
-    /// <summary>A kinematic body's place at the last step, to give it the velocity of the scene's move.</summary>
+    /// <summary>Where the scene had a body that follows it at the last step, to give it the velocity of the scene's move.</summary>
     public Vector3 KinematicLast;
+    /// <summary>The step is carrying a following body one move further than its object.</summary>
     public bool KinematicMoving;
+    /// <summary>The pose version <see cref="KinematicLast"/> was taken at.</summary>
+    public int KinematicPose = -1;
     /// <summary>How deep the owner sits in the hierarchy, for writing poses back parents first.</summary>
     public int Depth;
+    /// <summary>The scene moved or changed this body since the last step: its pairs are found anew, not carried over while it rests.</summary>
+    public bool Disturbed;
+    /// <summary>A resting body's velocity, cleared as it fell asleep, has been read back once.</summary>
+    public bool RestRead;
+
+    /// <summary>A rigid body's rest as the step began (the step may wake it or put it to sleep).</summary>
+    public bool RestedAtStart;
+
+    /// <summary>
+    /// Asleep (or static) and untouched since the last step as this step began: nothing about its shapes
+    /// has changed, so the pairs it was in then still hold. The library stops tracking pairs in which no
+    /// body is awake.
+    /// </summary>
+    public bool RestsThisStep => Component == null ? !Disturbed : RestedAtStart;
 
     public bool IsDynamic => Component is { IsKinematic: false };
 }

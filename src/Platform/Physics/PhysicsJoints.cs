@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     void FitSubsteps()
     {
-        if (!world.IsDisposed) world.SubstepCount = joints.Count > 0 ? 2 : 1;
+        if (world != null) world.SubstepCount = joints.Count > 0 ? 2 : 1;
     }
 
     void SyncJoints()
@@ -64,41 +64,41 @@ public sealed partial class PhysicsWorld
     {
         var j = entry.Joint;
         JBody b1 = own.Body!;
-        JBody b2 = connected?.Body ?? world.NullBody;
+        JBody b2 = connected?.Body ?? World.NullBody;
         var anchor = j.Owner.TransformPoint(j.Anchor).ToJ();
         var axis = JVector.Normalize(j.Owner.TransformDirection(j.Axis).ToJ());
         switch (j)
         {
             case BallSocketJoint ball:
-                var socket = world.CreateConstraint<BallSocket>(b1, b2);
+                var socket = World.CreateConstraint<BallSocket>(b1, b2);
                 socket.Initialize(anchor);
                 entry.Parts.Add(socket);
                 if (ball.ConeAngle < FreeCone)
                 {
-                    var cone = world.CreateConstraint<ConeLimit>(b1, b2);
+                    var cone = World.CreateConstraint<ConeLimit>(b1, b2);
                     cone.Initialize(axis, AngularLimit.FromDegree(0, Math.Max(ball.ConeAngle, 0)));
                     entry.Parts.Add(cone);
                 }
                 break;
             case HingeJoint hinge:
-                var built = new Jitter2.Dynamics.Constraints.HingeJoint(world, b1, b2, anchor, axis,
+                var built = new Jitter2.Dynamics.Constraints.HingeJoint(World, b1, b2, anchor, axis,
                     AngularLimit.FromDegree(hinge.MinAngle, hinge.MaxAngle), JointDrive.None);
                 entry.Parts.AddRange(built.Constraints);
                 break;
         }
         entry.Own = own;
         entry.Connected = connected;
-        if (connected != null) filter.IgnoreBodyPair(own.Id, connected.Id);
+        if (connected != null) filter!.IgnoreBodyPair(own.Id, connected.Id);
     }
 
     void Unbuild(JointEntry entry)
     {
         if (!entry.Built) return;
-        if (!world.IsDisposed)
+        if (!disposed)
             foreach (var part in entry.Parts)
-                if (part.IsValid) world.Remove(part);
+                if (part.IsValid) World.Remove(part);
         entry.Parts.Clear();
-        if (entry.Connected != null) filter.StopIgnoringBodyPair(entry.Own!.Id, entry.Connected.Id);
+        if (entry.Connected != null) filter!.StopIgnoringBodyPair(entry.Own!.Id, entry.Connected.Id);
         entry.Own = null;
         entry.Connected = null;
     }

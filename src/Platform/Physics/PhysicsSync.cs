@@ -9,10 +9,10 @@ public sealed partial class PhysicsWorld
 {
     const float PlacementTolerance = 1e-5f;
     const float RestingAngularDamping = 0.005f;
-    /// <summary>A kinematic move longer than this in one step is a jump (a teleport), not a motion that pushes.</summary>
-    const float KinematicJump = 1f;
 
     readonly List<BodyEntry> writeOrder = new();
+    /// <summary>Bodies the scene moved or changed since the last step.</summary>
+    readonly List<BodyEntry> disturbed = new();
 
     /// <summary>Bodies in or out of the world, collider shapes where their objects are, bodies where the scene put them.</summary>
     void SyncFromScene()
@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
             var entry = bodyEntries[i];
             if (entry.Body == null) continue;
             ApplySettings(entry);
-            if (entry.Owner.PoseVersion != entry.SyncedPose) PlaceAtOwner(entry);
+            if (entry.Owner.PoseVersion != entry.SyncedPose && !Follow(entry)) PlaceAtOwner(entry);
         }
     }
 
@@ -47,10 +47,16 @@ public sealed partial class PhysicsWorld
         {
             var entry = colliderEntries[i];
             var c = entry.Collider;
-            // the common case by far: a still collider nobody touched
-            bool unchanged = !all && !entry.Dirty && entry.Centre == c.Centre && entry.Layer == c.Owner.Layer
-                && entry.IsTrigger == c.IsTrigger && entry.Dimensions == ColliderShape.DimensionsOf(c);
+            // the common case by far: a still collider nobody touched (its settings tell when they change)
+            bool unchanged = !all && !entry.Dirty;
             if (unchanged && entry.SeenPose == c.Owner.PoseVersion) continue;
+            // a collider switched off (a carried block's hidden sphere) stays out of the world wherever it is carried;
+            // switching it or its object on marks it changed
+            if (unchanged && entry.Shape == null && !c.IsActive)
+            {
+                entry.SeenPose = c.Owner.PoseVersion;
+                continue;
+            }
             // next: a collider on its own body's object, which moves with the body and keeps its place in it
             if (unchanged && entry.Holder is { Component: not null } holder && holder.Owner == c.Owner && Near(entry.Scale, c.Owner.LossyScale))
             {
@@ -109,6 +115,7 @@ public sealed partial class PhysicsWorld
         holder.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         holder.ShapeCount++;
         holder.MassDirty = true;
+        Disturb(holder);
         colliderOfShape[shape.ShapeId] = entry;
     }
 
@@ -120,8 +127,9 @@ public sealed partial class PhysicsWorld
         shape.Translation = offset.ToJ();
         shape.Transformation = turn.ToJMatrix();
         shape.UpdateWorldBoundingBox();
-        world.DynamicTree.Update(shape);
+        World.DynamicTree.Update(shape);
         entry.Holder!.MassDirty = true;
+        Disturb(entry.Holder);
     }
 
     /// <summary>The body a collider's shape goes on: the nearest rigid body at or above it, or its own static holder.</summary>
@@ -143,7 +151,7 @@ public sealed partial class PhysicsWorld
 
     void BringIntoWorld(BodyEntry entry)
     {
-        var body = world.CreateRigidBody();
+        var body = World.CreateRigidBody();
         body.Tag = entry;
         entry.Body = body;
         entry.ShapeCount = 0;
@@ -160,8 +168,8 @@ public sealed partial class PhysicsWorld
         }
         PlaceAtOwner(entry);
         entry.KinematicLast = entry.Owner.Position;
+        entry.KinematicPose = entry.SyncedPose;
         if (entry.Component == null) body.SetActivationState(false); // still shapes cost the step nothing
-        else body.DeactivationTime = TimeSpan.MaxValue; // a body asleep inside a trigger would drop out of the pair list and seem to leave
         if (entry.Component != null)
         {
             body.Velocity = entry.Component.velocity.ToJ();
@@ -182,7 +190,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in colliderEntries)
                 if (c.Holder == entry) DetachShape(c);
         RemoveJointsOf(entry);
-        if (!world.IsDisposed && body.IsValid) world.Remove(body);
+        if (!disposed && body.IsValid) World.Remove(body);
     }
 
     void DetachShape(ColliderEntry entry)
@@ -195,11 +203,13 @@ public sealed partial class PhysicsWorld
         colliderOfShape.Remove(shape.ShapeId);
         holder.ShapeCount--;
         holder.MassDirty = true;
-        if (!world.IsDisposed && holder.Body is { IsValid: true } body) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (disposed || holder.Body is not { IsValid: true } body) return;
+        body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        Disturb(holder);
     }
 
     /// <summary>Moves a body to where the scene has put its object (a set position, a tween, a parent's move).</summary>
-    static void PlaceAtOwner(BodyEntry entry)
+    void PlaceAtOwner(BodyEntry entry)
     {
         var body = entry.Body!;
         // each of the two settles the body in the broad phase again: skip the turn when only the place changed
@@ -207,41 +217,68 @@ public sealed partial class PhysicsWorld
         if (!turn.Equals(body.Orientation)) body.Orientation = turn;
         body.Position = entry.Owner.Position.ToJ();
         entry.SyncedPose = entry.Owner.PoseVersion;
+        MarkDisturbed(entry);
+    }
+
+    void MarkDisturbed(BodyEntry entry)
+    {
+        if (entry.Disturbed) return;
+        entry.Disturbed = true;
+        disturbed.Add(entry);
+    }
+
+    /// <summary>
+    /// The scene changed a body in a way that wakes it (a setting, a velocity, a push, a shape). A body that
+    /// slept is woken, and its shapes are put back in the broad phase at once: the library dropped their
+    /// pairs with other resting shapes, and this step's pairs must be whole.
+    /// </summary>
+    void Disturb(BodyEntry entry)
+    {
+        MarkDisturbed(entry);
+        if (entry.Component == null || entry.Body is not { IsActive: false } body) return;
+        body.SetActivationState(true);
+        foreach (var shape in body.Shapes) World.DynamicTree.Update(shape);
     }
 
     /// <summary>Mass, gravity, kinematic and frozen axes, handed over only when they change.</summary>
-    static void ApplySettings(BodyEntry entry)
+    void ApplySettings(BodyEntry entry)
     {
         var rb = entry.Component;
         var body = entry.Body!;
         if (rb == null) return;
-        var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        bool changed = false;
+        var motion = FollowsTheScene(rb) ? MotionType.Kinematic : MotionType.Dynamic;
         if (motion != entry.AppliedMotion)
         {
             body.MotionType = motion;
             entry.AppliedMotion = motion;
-            entry.MassDirty = true;
+            entry.MassDirty = changed = true;
             if (motion == MotionType.Kinematic)
             {
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 entry.KinematicLast = entry.Owner.Position;
+                entry.KinematicPose = entry.SyncedPose;
             }
         }
         if (rb.Freeze != entry.AppliedFreeze)
         {
-            body.AllowedMotion = AllowedMotionFor(rb.Freeze);
+            // a body that follows the scene keeps the velocity of the scene's move, which its frozen axes would drop
+            body.AllowedMotion = motion == MotionType.Kinematic ? MotionAxes.All : AllowedMotionFor(rb.Freeze);
             entry.AppliedFreeze = rb.Freeze;
+            changed = true;
         }
         if (rb.UseGravity != entry.AppliedGravity)
         {
             body.AffectedByGravity = rb.UseGravity;
             entry.AppliedGravity = rb.UseGravity;
+            changed = true;
         }
         if (rb.Drag != entry.AppliedDrag)
         {
             body.Damping = (Math.Clamp(rb.Drag * GameClock.FixedStep, 0, 1), RestingAngularDamping);
             entry.AppliedDrag = rb.Drag;
+            changed = true;
         }
         if (motion == MotionType.Dynamic && (entry.MassDirty || rb.Mass != entry.AppliedMass))
         {
@@ -250,7 +287,9 @@ public sealed partial class PhysicsWorld
             else body.SetMassInertia(JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.4f * mass), mass);
             entry.AppliedMass = rb.Mass;
             entry.MassDirty = false;
+            changed = true;
         }
+        if (changed) Disturb(entry);
     }
 
     static MotionAxes AllowedMotionFor(FreezeAxes freeze)
@@ -275,34 +314,27 @@ public sealed partial class PhysicsWorld
         {
             var entry = bodyEntries[i];
             var rb = entry.Component!;
-            if (entry.Body is { } moved && rb.IsKinematic) GiveKinematicVelocity(entry, moved, dt);
+            if (entry.Body is { } moved && entry.AppliedMotion == MotionType.Kinematic) GiveSceneVelocity(entry, moved, dt);
             if (entry.Body is not { } body || !entry.IsDynamic)
             {
                 rb.velocitySet = false;
                 rb.pendingImpulse = rb.pendingForce = Vector3.Zero;
                 continue;
             }
-            if (rb.velocitySet) body.Velocity = rb.velocity.ToJ();
-            if (rb.angularVelocity != entry.ReadBackAngularVelocity) body.AngularVelocity = rb.angularVelocity.ToJ();
             var impulse = rb.pendingImpulse + rb.pendingForce * dt;
+            bool turned = rb.angularVelocity != entry.ReadBackAngularVelocity;
+            if (rb.velocitySet || turned || impulse != Vector3.Zero) Disturb(entry);
+            if (rb.velocitySet) body.Velocity = rb.velocity.ToJ();
+            if (turned) body.AngularVelocity = rb.angularVelocity.ToJ();
             if (impulse != Vector3.Zero) body.ApplyImpulse(impulse.ToJ());
             rb.velocitySet = false;
             rb.pendingImpulse = rb.pendingForce = Vector3.Zero;
         }
     }
 
-    static void GiveKinematicVelocity(BodyEntry entry, Jitter2.Dynamics.RigidBody body, float dt)
-    {
-        var here = entry.Owner.Position;
-        var move = here - entry.KinematicLast;
-        entry.KinematicLast = here;
-        entry.KinematicMoving = move != Vector3.Zero && move.Length() <= KinematicJump;
-        body.Velocity = entry.KinematicMoving ? (move / dt).ToJ() : JVector.Zero;
-    }
-
     /// <summary>
     /// Dynamic bodies move their objects, parents before children (a parent's move would carry a child
-    /// already placed); they report their velocity; moving kinematic bodies go back to their objects.
+    /// already placed), and report their velocity; bodies that follow the scene go back to their objects.
     /// </summary>
     void WriteBack()
     {
@@ -310,20 +342,21 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodyEntries.Count; i++)
         {
             var entry = bodyEntries[i];
-            if (entry.Body is { } kinematic && entry.Component!.IsKinematic && entry.KinematicMoving)
+            if (entry.Body is not { } body) continue;
+            if (entry.AppliedMotion == MotionType.Kinematic)
             {
-                // the step carried it one move further; the scene says where it is
-                kinematic.Position = entry.Owner.Position.ToJ();
-                kinematic.Velocity = JVector.Zero;
-                entry.KinematicMoving = false;
-            }
-            if (entry.Body is not { } body || !entry.IsDynamic) continue;
-            // a body frozen on every axis never moves its object, so where it comes in the order does not matter
-            if (body.AllowedMotion == MotionAxes.None)
-            {
-                ReadVelocity(entry, body);
+                FollowBack(entry, body);
                 continue;
             }
+            if (!entry.IsDynamic) continue;
+            // a resting body does not move: its velocity, cleared as it fell asleep, is read once
+            if (!body.IsActive)
+            {
+                if (!entry.RestRead) ReadVelocity(entry, body);
+                entry.RestRead = true;
+                continue;
+            }
+            entry.RestRead = false;
             entry.Depth = DepthOf(entry.Owner);
             writeOrder.Add(entry);
         }
@@ -354,13 +387,16 @@ public sealed partial class PhysicsWorld
         return depth;
     }
 
-    /// <summary>Solid pairs in contact after the step: the library keeps one arbiter per pair of shapes.</summary>
+    /// <summary>
+    /// Solid pairs in contact after the step: the library keeps one arbiter per pair of shapes. A body that
+    /// rested as the step began holds its pairs as they were, so only the others are read.
+    /// </summary>
     void RecordCollisions()
     {
         for (int i = 0; i < bodyEntries.Count; i++)
         {
             var entry = bodyEntries[i];
-            if (entry.Body is not { } body || !entry.IsDynamic) continue;
+            if (entry.Body is not { } body || entry.RestedAtStart) continue;
             foreach (var arbiter in body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;

@@ -13,9 +13,11 @@ namespace Tapline.Platform;
 public sealed partial class PhysicsWorld : IDisposable
 {
     readonly Scene scene;
-    readonly World world;
     readonly ContactReport report;
-    readonly ContactFilter filter;
+    /// <summary>The library's world, taken only once something needs it: a scene with no collider never has one.</summary>
+    World? world;
+    ContactFilter? filter;
+    bool disposed;
     readonly List<RigidBody> bodies = new();
     readonly List<Collider> colliders = new();
     readonly List<BodyEntry> bodyEntries = new();
@@ -31,21 +33,35 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
-        world = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-        };
-        FitSubsteps();
         report = new ContactReport(scene);
-        filter = new ContactFilter(world, scene.Engine.Physics, report);
-        world.BroadPhaseFilter = filter;
-        world.DynamicTree.Filter = ColliderShape.MayPair;
-        CandidatePairTable.StartSmall(world.DynamicTree);
+    }
+
+    /// <summary>The world of the scene before, cleared, if there was one (its memory is kept); else a new one.</summary>
+    World World
+    {
+        get
+        {
+            if (world != null) return world;
+            world = scene.Engine.SpareWorld.Take() ?? new World();
+            world.SolveMode = SolveMode.Deterministic;
+            filter = new ContactFilter(world, scene.Engine.Physics, report);
+            world.BroadPhaseFilter = filter;
+            world.DynamicTree.Filter = ColliderShape.MayPair;
+            CandidatePairTable.Fit(world.DynamicTree);
+            FitSubsteps();
+            return world;
+        }
     }
 
     public IReadOnlyList<RigidBody> Bodies => bodies;
     public IReadOnlyList<Collider> Colliders => colliders;
-    internal int? CandidatePairSlots => CandidatePairTable.Slots(world.DynamicTree);
+    internal int CandidatePairSlots => World.DynamicTree.HashSetInfo.TotalSize;
+
+    /// <summary>Whether the scene has taken a physics world yet (one with no collider never does).</summary>
+    internal bool HasWorld => world != null;
+
+    /// <summary>Whether a body is in the world and asleep: at rest, costing the step nothing.</summary>
+    internal bool IsAsleep(RigidBody rb) => bodyOf.TryGetValue(rb, out var entry) && entry.Body is { IsActive: false };
 
     internal void AddBody(RigidBody b)
     {
@@ -92,17 +108,29 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>One fixed step of simulation, then the contact events.</summary>
     internal void Step(float dt)
     {
-        if (world.IsDisposed) return;
-        world.Gravity = scene.Engine.Physics.Gravity.ToJ();
+        // nothing to step before the scene has a collider or a body
+        if (disposed || world == null && bodyEntries.Count == 0 && colliderEntries.Count == 0) return;
+        World.Gravity = scene.Engine.Physics.Gravity.ToJ();
         SyncFromScene();
         SyncJoints();
         ApplyMotionRequests(dt);
         report.BeginStep();
+        for (int i = 0; i < bodyEntries.Count; i++)
+        {
+            var entry = bodyEntries[i];
+            entry.RestedAtStart = entry.Body is { IsActive: false } && !entry.Disturbed;
+        }
         // with no rigid body nothing can touch anything, and the library's step would only walk its empty pair table
-        if (AnyBodyInWorld()) world.Step(dt, multiThread: false);
+        if (AnyBodyInWorld())
+        {
+            World.Step(dt, multiThread: false);
+            CandidatePairTable.Fit(World.DynamicTree);
+        }
         WriteBack();
         RecordCollisions();
         report.Dispatch();
+        foreach (var entry in disturbed) entry.Disturbed = false;
+        disturbed.Clear();
     }
 
     bool AnyBodyInWorld()
@@ -115,19 +143,24 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The first collider a ray meets, if any; triggers count.</summary>
     public RayHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance)
     {
-        if (world.IsDisposed || direction.LengthSquared() == 0) return null;
+        if (disposed || world == null && colliderEntries.Count == 0 || direction.LengthSquared() == 0) return null;
         SyncFromScene();
         var dir = Vector3.Normalize(direction);
-        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null,
+        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null,
                 out var proxy, out JVector _, out float distance) || proxy is not ColliderShape hit) return null;
         var entry = hit.Entry;
         return new RayHit(entry.Collider, origin + dir * distance, distance);
     }
 
+    /// <summary>The scene is gone: its world is cleared and kept for the next scene, which then need not build one.</summary>
     public void Dispose()
     {
-        if (world.IsDisposed) return;
+        if (disposed) return;
+        disposed = true;
         report.Clear();
-        world.Dispose();
+        if (world == null) return;
+        world.Clear();
+        scene.Engine.SpareWorld.Keep(world);
+        world = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Tapline.Platform;
@@ -7,6 +8,12 @@ namespace Tapline.Platform;
 public sealed class RuntimeStateAttribute : Attribute;
 
 /// <summary>Something attached to a scene object: a script, a renderer, a collider, an audio source, a widget.</summary>
+/// <remarks>
+/// A template copy makes each component anew and copies its fields by reflection, dumps read scripts'
+/// fields, and scripts' methods are called by name: every kind of component keeps its constructors,
+/// fields and methods when the game is compiled ahead of time and trimmed.
+/// </remarks>
+[DynamicallyAccessedMembers(Reflected.Members)]
 public abstract class Component
 {
     [RuntimeState] SceneObject? owner;

@@ -112,7 +112,7 @@ public sealed class Scene
     {
         c.OnRegistered(this);
         if (c is not Script s) return;
-        s.Overrides = Script.OverridesOf(s.GetType());
+        s.Overrides = MomentMasks.For(s.GetType());
         s.Owner.ScriptMoments |= s.Overrides;
         scripts.Add(s);
         if ((s.Overrides & MomentMask.PointerHover) != 0) HoverScripts++;

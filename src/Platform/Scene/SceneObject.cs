@@ -12,6 +12,7 @@ public sealed class SceneObject
     readonly List<Component> components = new();
     SceneObject? parent;
     bool activeSelf = true;
+    int layer;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
@@ -34,7 +35,19 @@ public sealed class SceneObject
     public string Name { get; set; }
     /// <summary>Compared exactly: "Ground" and "ground" are different tags.</summary>
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // the layer decides what a collider meets: its shape is built anew
+            if (!IsLive) return;
+            foreach (var c in components)
+                if (c is Collider collider) Scene.Physics.ColliderChanged(collider);
+        }
+    }
     /// <summary>Part of the running scene (not a template, not destroyed).</summary>
     public bool IsLive { get; internal set; }
     public bool IsDestroyed { get; internal set; }
@@ -205,13 +218,13 @@ public sealed class SceneObject
     {
         PoseVersion++;
         worldStale = matrixStale = true;
-        foreach (var c in children) c.TouchPose();
+        for (int i = 0; i < children.Count; i++) children[i].TouchPose();
     }
 
     void MarkWorldStale()
     {
         worldStale = matrixStale = true;
-        foreach (var c in children) c.MarkWorldStale();
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldStale();
     }
 
     // ---- components ----

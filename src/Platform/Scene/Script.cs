@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tapline.Platform;
@@ -114,8 +115,6 @@ public abstract class Script : Component
     public void Destroy(Component component) => Scene.Destroy(component);
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
-
-    internal static MomentMask OverridesOf(Type type) => MomentMasks.For(type);
 }
 
 [Flags]
@@ -138,33 +137,45 @@ internal static class MomentMasks
 {
     static readonly Dictionary<Type, MomentMask> cache = new();
 
-    public static MomentMask For(Type type)
+    /// <summary>The moments, by the names of the methods a script overrides to get them.</summary>
+    static readonly Dictionary<string, MomentMask> ByMethod = new(StringComparer.Ordinal)
+    {
+        ["EveryFrame"] = MomentMask.EveryFrame,
+        ["AfterEveryFrame"] = MomentMask.AfterEveryFrame,
+        ["EveryPhysicsStep"] = MomentMask.EveryPhysicsStep,
+        // each contact moment apart: the stays come every step, and most scripts only want the enters
+        ["OnTriggerEnter"] = MomentMask.TriggerEnter,
+        ["OnTriggerStay"] = MomentMask.TriggerStay,
+        ["OnTriggerLeave"] = MomentMask.TriggerLeave,
+        ["OnCollisionEnter"] = MomentMask.CollisionEnter,
+        ["OnCollisionStay"] = MomentMask.CollisionStay,
+        // hovering casts a ray every frame; presses only when the pointer goes down
+        ["OnPointerHovered"] = MomentMask.PointerHover,
+    };
+
+    public static MomentMask For([DynamicallyAccessedMembers(Reflected.Members)] Type type)
     {
         lock (cache)
         {
             if (cache.TryGetValue(type, out var mask)) return mask;
-            mask = MomentMask.None;
-            if (Overrides(type, "EveryFrame")) mask |= MomentMask.EveryFrame;
-            if (Overrides(type, "AfterEveryFrame")) mask |= MomentMask.AfterEveryFrame;
-            if (Overrides(type, "EveryPhysicsStep")) mask |= MomentMask.EveryPhysicsStep;
-            // each contact moment apart: the stays come every step, and most scripts only want the enters
-            if (Overrides(type, "OnTriggerEnter")) mask |= MomentMask.TriggerEnter;
-            if (Overrides(type, "OnTriggerStay")) mask |= MomentMask.TriggerStay;
-            if (Overrides(type, "OnTriggerLeave")) mask |= MomentMask.TriggerLeave;
-            if (Overrides(type, "OnCollisionEnter")) mask |= MomentMask.CollisionEnter;
-            if (Overrides(type, "OnCollisionStay")) mask |= MomentMask.CollisionStay;
-            // hovering casts a ray every frame; presses only when the pointer goes down
-            if (Overrides(type, "OnPointerHovered")) mask |= MomentMask.PointerHover;
+            mask = Overridden(type);
             cache[type] = mask;
             return mask;
         }
     }
 
-    static bool Overrides(Type type, string name)
+    /// <summary>
+    /// One pass over the methods each class below <see cref="Script"/> declares itself: reading only those
+    /// keeps a scene's first build short where reflection reads compiled metadata (a native build).
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Reflected.BasesKeepTheirMembers)]
+    static MomentMask Overridden([DynamicallyAccessedMembers(Reflected.Members)] Type type)
     {
-        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Script) && m.DeclaringType != typeof(Script))
-                return true;
-        return false;
+        var mask = MomentMask.None;
+        for (Type? t = type; t != null && t != typeof(Script); t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (ByMethod.TryGetValue(m.Name, out var moment) && m.GetBaseDefinition().DeclaringType == typeof(Script))
+                    mask |= moment;
+        return mask;
     }
 }

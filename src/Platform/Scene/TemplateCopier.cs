@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tapline.Platform;
@@ -66,23 +67,33 @@ internal static class TemplateCopier
                 return copy;
             }
             case IList list when value.GetType().IsGenericType:
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(Remap(item, map));
-                return copy;
-            }
+                return CopyList(list, map);
             case IDictionary dict when value.GetType().IsGenericType:
-            {
-                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                foreach (DictionaryEntry e in dict) copy[e.Key] = Remap(e.Value, map);
-                return copy;
-            }
+                return CopyDictionary(dict, map);
             default: return value;
         }
     }
 
+    // The collection classes a component holds are made by its own code, so theirs are constructors the compiled game has.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A collection of the same class was made by the component's own code.")]
+    static IList CopyList(IList list, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(list.GetType())!;
+        foreach (var item in list) copy.Add(Remap(item, map));
+        return copy;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A collection of the same class was made by the component's own code.")]
+    static IDictionary CopyDictionary(IDictionary dict, Dictionary<object, object> map)
+    {
+        var copy = (IDictionary)Activator.CreateInstance(dict.GetType())!;
+        foreach (DictionaryEntry e in dict) copy[e.Key] = Remap(e.Value, map);
+        return copy;
+    }
+
     /// <summary>Instance fields a copy carries: all declared below <see cref="Component"/>, less the runtime state.</summary>
-    internal static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Reflected.BasesKeepTheirMembers)]
+    internal static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Reflected.Members)] Type type)
     {
         lock (fieldCache)
         {

@@ -48,6 +48,40 @@ public class InterfaceTests
         Assert.Equal(1, under.handler);
     }
 
+    public enum Layout { ChildOverParent, LaterRootOverEarlier, LaterRootOverDeepChildOfEarlier, MovedUnderALaterRoot, LaterButtonOnOneObject, HiddenLaterRoot }
+
+    /// <summary>Widgets covering one point, made in an order unlike the order they are drawn in: the one drawn last takes the pointer.</summary>
+    [Theory]
+    [InlineData(Layout.ChildOverParent, "child")]
+    [InlineData(Layout.LaterRootOverEarlier, "second")]
+    [InlineData(Layout.LaterRootOverDeepChildOfEarlier, "second")]
+    [InlineData(Layout.MovedUnderALaterRoot, "first")]
+    [InlineData(Layout.LaterButtonOnOneObject, "first:1")]
+    [InlineData(Layout.HiddenLaterRoot, "first")]
+    public void The_widget_drawn_last_of_those_under_the_pointer_takes_it(Layout layout, string expected)
+    {
+        var engine = TestScenes.Start(s =>
+        {
+            void Cover(SceneObject o) => o.AddComponent<Button>().Rect = new ScreenRect(100, 100, 200, 100);
+            var first = s.Create("first");
+            var second = layout == Layout.ChildOverParent ? s.Create("child", first) : s.Create("second");
+            Cover(first);
+            Cover(second);
+            switch (layout)
+            {
+                case Layout.LaterRootOverDeepChildOfEarlier: Cover(s.Create("deep", s.Create("middle", first))); break;
+                case Layout.MovedUnderALaterRoot: first.SetParent(second); break;
+                case Layout.LaterButtonOnOneObject: Cover(first); second.SetActive(false); break;
+                case Layout.HiddenLaterRoot: second.SetActive(false); break;
+            }
+        });
+        engine.Frames(1);
+        var hit = engine.Scene.Interface.HitTest(new System.Numerics.Vector2(200, 140));
+        var name = hit!.Owner.Name;
+        var onOwner = hit.Owner.Components.OfType<Button>().ToList();
+        Assert.Equal(expected, onOwner.Count > 1 ? $"{name}:{onOwner.IndexOf((Button)hit)}" : name);
+    }
+
     [Fact]
     public void A_button_that_is_not_clickable_or_is_hidden_does_nothing()
     {

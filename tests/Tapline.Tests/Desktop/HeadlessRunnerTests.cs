@@ -35,6 +35,25 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(30, half.RootElement.GetProperty("frame").GetInt32());
     }
 
+    [Fact]
+    public void Frame_times_give_a_line_of_wall_and_cpu_time_for_the_first_build_and_each_frame_then_the_process_totals()
+    {
+        // the menu's play button loads the level select in a later frame: that frame is marked as a load
+        File.WriteAllText(At("in.txt"), "0.5 click PlayGame\n");
+        var (code, _) = Run("--headless", "--frames", "60", "--input", At("in.txt"), "--frame-times", At("times.txt"));
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(At("times.txt")).Where(l => !l.StartsWith('#')).ToArray();
+        var frames = lines.Where(l => char.IsDigit(l[0])).ToArray();
+        Assert.Equal(61, frames.Length);
+        double Number(string l, int i) => double.Parse(l.Split(' ')[i], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.All(frames, l => Assert.True(Number(l, 0) > 0 && Number(l, 1) >= 0, l));
+        Assert.EndsWith(" load", frames[0]);
+        Assert.Single(frames.Skip(1), l => l.EndsWith(" load"));
+        Assert.Equal(new[] { "cpu-ms", "first-frame-ended", "peak-kb" }, lines.Skip(frames.Length).Select(l => l.Split(' ')[0]));
+        Assert.Matches(@"^first-frame-ended [1-9]\d* ns, cpu [\d.]+ ms$", lines[^2]);
+        Assert.Matches(@"^peak-kb [1-9]\d*$", lines[^1]);
+    }
+
     [Theory]
     [InlineData("--fps 0", "--fps")]
     [InlineData("--size 540by960", "--size")]

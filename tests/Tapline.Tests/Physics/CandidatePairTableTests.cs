@@ -5,14 +5,14 @@ using Xunit;
 namespace Tapline.Tests.Physics;
 
 /// <summary>
-/// The physics world starts its table of candidate pairs small; a crowd with more pairs than that makes
-/// the table grow and no contact is lost on the way.
+/// The physics world keeps its table of candidate pairs fitted to the pairs it holds: a crowd with more
+/// pairs makes the table grow, no contact is lost on the way, and the table shrinks again when the crowd goes.
 /// </summary>
 public class CandidatePairTableTests
 {
     [Theory]
-    [InlineData(20)] // 190 pairs: the small table holds them
-    [InlineData(50)] // 1225 pairs: the table grows while they come in
+    [InlineData(20)] // 190 pairs
+    [InlineData(50)] // 1225 pairs: the table grows through several sizes while they come in
     public void Every_ball_of_a_crowd_meets_every_other(int balls)
     {
         var logs = new List<ContactLog>();
@@ -26,12 +26,18 @@ public class CandidatePairTableTests
             }
         });
         var physics = engine.Scenes.Active!.Physics;
-        Assert.Equal(CandidatePairTable.StartSlots, physics.CandidatePairSlots);
+        Assert.Equal(CandidatePairTable.MinSlots, physics.CandidatePairSlots);
 
         engine.Steps(2);
 
         Assert.All(logs, log => Assert.Equal(balls - 1, log.Events.Distinct().Count(e => e.StartsWith("enter "))));
-        bool grown = balls * (balls - 1) / 2 > CandidatePairTable.StartSlots / 2;
-        Assert.Equal(grown, physics.CandidatePairSlots > CandidatePairTable.StartSlots);
+        int fitted = CandidatePairTable.FittedSlots(balls * (balls - 1) / 2);
+        Assert.InRange(physics.CandidatePairSlots, fitted, 2 * fitted);
+
+        foreach (var log in logs.Skip(2)) engine.Scene.Destroy(log.Owner);
+        engine.Steps(2);
+        Assert.Equal(CandidatePairTable.MinSlots, physics.CandidatePairSlots);
+        // the two left go on meeting through the shrink
+        Assert.Equal("stay ball0", logs[1].Events[^1]);
     }
 }

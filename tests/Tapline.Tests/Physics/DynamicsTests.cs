@@ -223,7 +223,8 @@ public class DynamicsTests
         {
             mover = s.Box("mover", new Vector3(0, 2, 0), Vector3.One);
             mover.Body(kinematic: true);
-            gateLog = s.Box("gate", new Vector3(6, 2, 0), Vector3.One, trigger: true).Log();
+            // a little taller than the mover, so that a ray from above meets the gate first, not at a tie
+            gateLog = s.Box("gate", new Vector3(6, 2, 0), new Vector3(1, 1.2f, 1), trigger: true).Log();
         });
         engine.Scene.Tweens.MoveTo(mover, TweenRequest.Of("x", 6, "time", 0.5, "easetype", "linear"));
         engine.Steps(40);

@@ -71,16 +71,17 @@ internal sealed class ContactLog : Script
 
     public int Count(string what) => Events.Count(e => e == what);
 
-    /// <summary>The events with runs of the same one folded: "stay x" * 5 becomes "stay x*5".</summary>
-    public List<string> Folded()
+    /// <summary>The events (those of one other object, if named) with runs of the same one folded: "stay x" * 5 becomes "stay x*5".</summary>
+    public List<string> Folded(string? of = null)
     {
+        var events = of == null ? Events : Events.Where(e => e.EndsWith(" " + of, StringComparison.Ordinal)).ToList();
         var folded = new List<string>();
         int run = 0;
-        for (int i = 0; i < Events.Count; i++)
+        for (int i = 0; i < events.Count; i++)
         {
             run++;
-            if (i + 1 < Events.Count && Events[i + 1] == Events[i]) continue;
-            folded.Add(run == 1 ? Events[i] : $"{Events[i]}*{run}");
+            if (i + 1 < events.Count && events[i + 1] == events[i]) continue;
+            folded.Add(run == 1 ? events[i] : $"{events[i]}*{run}");
             run = 0;
         }
         return folded;
