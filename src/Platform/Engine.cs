@@ -20,6 +20,7 @@ public sealed class Engine
         Social = new SocialSdk(this);
         Physics = new PhysicsSettings();
         Scenes = new SceneManager(this, catalog);
+        GameCode = new GameCodeGate(this);
     }
 
     public GameClock Clock { get; }
@@ -33,13 +34,15 @@ public sealed class Engine
     public PhysicsSettings Physics { get; }
     public SceneManager Scenes { get; }
     public ScriptAllocationMeter ScriptAllocation { get; } = new();
+    /// <summary>How every call into game code is made, its errors reported and its allocation metered.</summary>
+    internal GameCodeGate GameCode { get; }
     /// <summary>The physics world the last scene left, for the next scene to take.</summary>
     internal SpareWorld SpareWorld { get; } = new();
     public Scene Scene => Scenes.Active ?? throw new InvalidOperationException("No scene is loaded yet.");
 
     /// <summary>Stop at the first script error instead of logging it and going on.</summary>
     public bool Strict { get; set; }
-    public int ScriptErrors { get; private set; }
+    public int ScriptErrors => GameCode.Errors;
     /// <summary>The quit moments have run; the host should close.</summary>
     public bool HasQuit { get; private set; }
 
@@ -109,14 +112,5 @@ public sealed class Engine
         Scenes.Active?.RunOnAll(Moment.AppQuit);
         Log.Add("quit");
         Prefs.Save();
-    }
-
-    internal void ReportScriptError(Script script, string moment, Exception e)
-    {
-        ScriptErrors++;
-        var obj = script.HasOwner ? script.Owner.Path : "?";
-        Log.Add("script-error", ("object", obj), ("script", script.GetType().Name), ("moment", moment),
-            ("error", $"{e.GetType().Name}: {e.Message}"), ("at", e.StackTrace?.Split('\n').FirstOrDefault()?.Trim()));
-        if (Strict) throw new StrictStopException($"{script.GetType().Name} on '{obj}' failed in {moment}: {e.Message}", e);
     }
 }

@@ -24,3 +24,11 @@ public enum Moment
     Routine,
     Message,
 }
+
+internal static class Moments
+{
+    static readonly CallSite[] Sites = Enum.GetNames<Moment>().Select(name => new CallSite(name)).ToArray();
+
+    /// <summary>The moment as its error report names it, made once rather than at every call.</summary>
+    public static CallSite Site(Moment moment) => Sites[(int)moment];
+}

@@ -337,27 +337,11 @@ public sealed class Scene
             if (s.Loaded && s.IsActive) Run(s, moment, paused);
     }
 
-    internal void Run(Script s, Moment moment, bool paused = false)
-    {
-        Engine.ScriptAllocation.Enter();
-        try { s.RunMoment(moment, paused); }
-        catch (Exception e) when (e is not StrictStopException)
-        {
-            Engine.ReportScriptError(s, moment.ToString(), e);
-        }
-        finally { Engine.ScriptAllocation.Leave(); }
-    }
+    internal void Run(Script s, Moment moment, bool paused = false) =>
+        Engine.GameCode.Call(s, Moments.Site(moment), (s, moment, paused), static a => a.s.RunMoment(a.moment, a.paused));
 
-    internal void RunContact(Script s, Moment moment, Collider? collider, SceneObject? other)
-    {
-        Engine.ScriptAllocation.Enter();
-        try { s.RunContact(moment, collider, other); }
-        catch (Exception e) when (e is not StrictStopException)
-        {
-            Engine.ReportScriptError(s, moment.ToString(), e);
-        }
-        finally { Engine.ScriptAllocation.Leave(); }
-    }
+    internal void RunContact(Script s, Moment moment, Collider? collider, SceneObject? other) =>
+        Engine.GameCode.Call(s, Moments.Site(moment), (s, moment, collider, other), static a => a.s.RunContact(a.moment, a.collider, a.other));
 
     /// <summary>Sends a trigger or collision event to every running script of an object.</summary>
     internal void DispatchContact(SceneObject target, Moment moment, Collider? collider, SceneObject? other)
@@ -399,12 +383,6 @@ public sealed class Scene
             Engine.Log.Add("missing-method", ("script", s.GetType().Name), ("object", s.Owner.Path), ("method", method), ("via", what));
             return;
         }
-        Engine.ScriptAllocation.Enter();
-        try { call(s); }
-        catch (Exception e) when (e is not StrictStopException)
-        {
-            Engine.ReportScriptError(s, what, e);
-        }
-        finally { Engine.ScriptAllocation.Leave(); }
+        Engine.GameCode.Call(s, new CallSite(what), (call, s), static a => a.call(a.s));
     }
 }

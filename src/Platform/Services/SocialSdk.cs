@@ -40,11 +40,7 @@ public sealed class SocialSdk
             if (!FailInit) IsInitialized = true;
             engine.Log.Add("sdk-init", ("initialized", IsInitialized));
             if (owner.IsRemoved) continue;
-            try { callback(); }
-            catch (Exception e) when (e is not StrictStopException)
-            {
-                engine.ReportScriptError(owner, "SDK init callback", e);
-            }
+            engine.GameCode.Call(owner, new CallSite("SDK init callback"), callback, static c => c());
         }
     }
 }

@@ -98,18 +98,15 @@ public sealed class RoutineRunner
                 return;
             }
             var top = r.Stack.Peek();
-            bool more;
-            scene.Engine.ScriptAllocation.Enter();
-            try { more = top.MoveNext(); }
-            catch (Exception e) when (e is not StrictStopException)
+            // null: the step threw, and the routine ends
+            bool? more = scene.Engine.GameCode.Call(r.Owner, new CallSite("routine"), top, static t => (bool?)t.MoveNext(), null);
+            if (more == null)
             {
-                scene.Engine.ReportScriptError(r.Owner, "routine", e);
                 Stop(r);
                 return;
             }
-            finally { scene.Engine.ScriptAllocation.Leave(); }
             if (r.IsDone) return;
-            if (!more)
+            if (more == false)
             {
                 r.Stack.Pop();
                 continue;

@@ -89,13 +89,7 @@ public sealed class TimedCallQueue
                 e.Cancelled = true;
             }
             if (e.Script.IsRemoved || e.Call == null) continue;
-            scene.Engine.ScriptAllocation.Enter();
-            try { e.Call(e.Script); }
-            catch (Exception ex) when (ex is not StrictStopException)
-            {
-                scene.Engine.ReportScriptError(e.Script, "timed call " + e.Method, ex);
-            }
-            finally { scene.Engine.ScriptAllocation.Leave(); }
+            scene.Engine.GameCode.Call(e.Script, new CallSite("timed call", e.Method), e, static e => e.Call!(e.Script));
         }
         due.Clear();
     }

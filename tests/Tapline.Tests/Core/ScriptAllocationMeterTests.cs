@@ -22,6 +22,7 @@ public class ScriptAllocationMeterTests
         {
             if (Via == "timed call") CallAfter(nameof(Spend), 0.02f);
             if (Via == "routine") StartRoutine(SpendNextFrame());
+            if (Via == "SDK init callback") Engine.Social.Init(this, Spend);
         }
 
         protected override void EveryFrame()
@@ -51,6 +52,7 @@ public class ScriptAllocationMeterTests
     [InlineData("every frame")]
     [InlineData("timed call")]
     [InlineData("routine")]
+    [InlineData("SDK init callback")]
     [InlineData("copy made by a script")]
     public void What_a_script_allocates_is_counted_once_whichever_way_it_runs(string via)
     {
