@@ -62,23 +62,23 @@ public sealed class Engine
         LocalTime.Advance(Clock.UnscaledDeltaTime);
         Input.BeginFrame(input ?? NoInput);
 
-        scene.StartPending();
+        scene.Moments.StartPending();
         Clock.InPhysicsStep = true;
         for (int i = 0; i < steps; i++)
         {
-            scene.RunEvery(Moment.EveryPhysicsStep, MomentMask.EveryPhysicsStep);
+            scene.Moments.Every(Moment.EveryPhysicsStep);
             scene.Physics.Step(GameClock.FixedStep);
         }
         Clock.InPhysicsStep = false;
         scene.Interface.Update();
-        scene.StartPending();
-        scene.RunEvery(Moment.EveryFrame, MomentMask.EveryFrame);
+        scene.Moments.StartPending();
+        scene.Moments.Every(Moment.EveryFrame);
         scene.TimedCalls.RunDue();
         scene.Routines.StepAll();
         scene.Tweens.Update(Clock.DeltaTime);
         scene.Animation.Advance(Clock.DeltaTime);
         Social.Update();
-        scene.RunEvery(Moment.AfterEveryFrame, MomentMask.AfterEveryFrame);
+        scene.Moments.Every(Moment.AfterEveryFrame);
         scene.Audio.Advance(Clock.UnscaledDeltaTime);
         scene.ApplyDestruction();
 
@@ -93,7 +93,7 @@ public sealed class Engine
         if (App.Paused == paused) return;
         App.Paused = paused;
         Log.Add(paused ? "app-paused" : "app-resumed");
-        Scene.RunOnAll(Moment.AppPaused, paused);
+        Scene.Moments.OnAll(Moment.AppPaused, paused);
         if (paused) Input.ReleaseAll();
         Prefs.Save();
     }
@@ -109,7 +109,7 @@ public sealed class Engine
     {
         if (HasQuit) return;
         HasQuit = true;
-        Scenes.Active?.RunOnAll(Moment.AppQuit);
+        Scenes.Active?.Moments.OnAll(Moment.AppQuit);
         Log.Add("quit");
         Prefs.Save();
     }

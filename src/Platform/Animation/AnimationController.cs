@@ -115,7 +115,7 @@ public sealed class AnimationController : Component
             if (c is Script s && !s.IsRemoved && MethodCache.Has(s.GetType(), e.Method)) anyReceiver = true;
         for (int i = 0, count = components.Count; i < count; i++)
             if (components[i] is Script s && !s.IsRemoved && (!anyReceiver || MethodCache.Has(s.GetType(), e.Method)))
-                Scene.InvokeByName(s, e.Method, e.Via);
+                Scene.Moments.ByName(s, e.Method, e.Via);
     }
 
     /// <summary>The object a curve moves, looked up once rather than by splitting its path every frame.</summary>

@@ -98,7 +98,7 @@ public sealed class InterfaceSystem
         {
             pressedWidget = over;
             if (over is Button pb) pb.Pressed = true;
-            if (over != null) scene.DispatchPointer(over.Owner, Moment.InterfacePress);
+            if (over != null) scene.Moments.Pointer(over.Owner, Moment.InterfacePress);
             else PressObject(input);
         }
         else HoverObject(input);
@@ -115,7 +115,7 @@ public sealed class InterfaceSystem
             {
                 var target = pressedObject;
                 pressedObject = null;
-                if (!target.IsDestroyed) scene.DispatchPointer(target, Moment.PointerReleased);
+                if (!target.IsDestroyed) scene.Moments.Pointer(target, Moment.PointerReleased);
             }
         }
     }
@@ -125,8 +125,8 @@ public sealed class InterfaceSystem
     {
         if (!b.Clickable) return;
         if (b.HandlerScript != null && !string.IsNullOrEmpty(b.HandlerMethod) && !b.HandlerScript.IsRemoved)
-            scene.InvokeByName(b.HandlerScript, b.HandlerMethod, "button " + b.HandlerMethod);
-        if (!b.Owner.IsDestroyed) scene.DispatchPointer(b.Owner, Moment.InterfaceClick);
+            scene.Moments.ByName(b.HandlerScript, b.HandlerMethod, "button " + b.HandlerMethod);
+        if (!b.Owner.IsDestroyed) scene.Moments.Pointer(b.Owner, Moment.InterfaceClick);
     }
 
     SceneObject? ObjectUnderPointer(InputState input)
@@ -142,13 +142,13 @@ public sealed class InterfaceSystem
         var obj = ObjectUnderPointer(input);
         if (obj == null) return;
         pressedObject = obj;
-        scene.DispatchPointer(obj, Moment.PointerPressed);
+        scene.Moments.Pointer(obj, Moment.PointerPressed);
     }
 
     void HoverObject(InputState input)
     {
-        if (scene.HoverScripts == 0) return;
+        if (scene.Moments.HoverScripts == 0) return;
         var obj = ObjectUnderPointer(input);
-        if (obj != null) scene.DispatchPointer(obj, Moment.PointerHovered);
+        if (obj != null) scene.Moments.Pointer(obj, Moment.PointerHovered);
     }
 }

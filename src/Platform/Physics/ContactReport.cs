@@ -91,8 +91,8 @@ internal sealed class ContactReport
     public void Dispatch()
     {
         events.Clear();
-        Collect(triggers, 1, Moment.TriggerEnter, Moment.TriggerStay, MomentMask.TriggerStay, leaves: true);
-        Collect(collisions, 2, Moment.CollisionEnter, Moment.CollisionStay, MomentMask.CollisionStay, leaves: false);
+        Collect(triggers, 1, Moment.TriggerEnter, Moment.TriggerStay, leaves: true);
+        Collect(collisions, 2, Moment.CollisionEnter, Moment.CollisionStay, leaves: false);
         events.Sort(static (x, y) => x.Group != y.Group ? x.Group.CompareTo(y.Group) : x.Key.CompareTo(y.Key));
 
         for (int i = 0; i < events.Count; i++)
@@ -113,7 +113,7 @@ internal sealed class ContactReport
     }
 
     /// <summary>The events of one kind of pair; pairs neither found nor resting are gone (and leave, for triggers).</summary>
-    void Collect(Pairs pairs, int group, Moment enter, Moment stay, MomentMask stayMask, bool leaves)
+    void Collect(Pairs pairs, int group, Moment enter, Moment stay, bool leaves)
     {
         var list = pairs.List;
         // from the end, so that a pair taken out leaves in its place one already walked
@@ -135,7 +135,7 @@ internal sealed class ContactReport
                 events.Add(new Event(group, enter, pair.Key, pair.A, pair.B));
                 pair.New = false;
             }
-            else if (Heard(pair, stayMask)) events.Add(new Event(group, stay, pair.Key, pair.A, pair.B));
+            else if (Heard(pair, stay)) events.Add(new Event(group, stay, pair.Key, pair.A, pair.B));
         }
     }
 
@@ -145,9 +145,9 @@ internal sealed class ContactReport
     /// Whether any script of either side listens for a stay: most pairs that go on touching (a carried
     /// block and its neighbours) have no one to tell, and their stays are not handed round.
     /// </summary>
-    static bool Heard(in Pair pair, MomentMask stay) => ((ListeningOf(pair.A) | ListeningOf(pair.B)) & stay) != 0;
+    static bool Heard(in Pair pair, Moment stay) => (ListeningOf(pair.A) | ListeningOf(pair.B)).Has(stay);
 
-    static MomentMask ListeningOf(ColliderEntry side) => side.Collider.Owner.ScriptMoments | (side.BodyObject?.ScriptMoments ?? MomentMask.None);
+    static MomentSet ListeningOf(ColliderEntry side) => side.Collider.Owner.ScriptMoments | (side.BodyObject?.ScriptMoments ?? MomentSet.None);
 
     /// <summary>Forgets every pair (the world is going away).</summary>
     public void Clear()
@@ -161,8 +161,8 @@ internal sealed class ContactReport
         var collider = other.Collider;
         var otherObject = collider.Owner;
         var own = self.Collider.Owner;
-        if (!own.IsDestroyed) scene.DispatchContact(own, moment, collider, otherObject);
+        if (!own.IsDestroyed) scene.Moments.Contact(own, moment, collider, otherObject);
         var body = self.BodyObject;
-        if (body != null && body != own && !body.IsDestroyed) scene.DispatchContact(body, moment, collider, otherObject);
+        if (body != null && body != own && !body.IsDestroyed) scene.Moments.Contact(body, moment, collider, otherObject);
     }
 }

@@ -9,9 +9,6 @@ namespace Tapline.Platform;
 public sealed class Scene
 {
     readonly List<SceneObject> roots = new();
-    readonly List<Script> scripts = new();
-    readonly List<Script> frameScratch = new();
-    readonly List<Script> toStart = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<(SceneObject obj, double due)> delayedDestroys = new();
     readonly List<Component> removeQueue = new();
@@ -21,6 +18,7 @@ public sealed class Scene
     {
         Engine = engine;
         Name = name;
+        Moments = new MomentDispatch(this);
         TimedCalls = new TimedCallQueue(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
@@ -35,7 +33,9 @@ public sealed class Scene
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
     internal List<SceneObject> RootList => roots;
-    public IReadOnlyList<Script> Scripts => scripts;
+    public IReadOnlyList<Script> Scripts => Moments.Scripts;
+    /// <summary>Who of the scene's scripts hears each moment, and the calls that hand it to them.</summary>
+    internal MomentDispatch Moments { get; }
     public TimedCallQueue TimedCalls { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
@@ -48,8 +48,6 @@ public sealed class Scene
     public Camera? MainCamera { get; set; }
     public int ObjectCount { get; private set; }
     internal bool IsBuilding => building;
-    /// <summary>Live scripts that want to hear the pointer hovering over their objects; with none, no ray is cast for it.</summary>
-    internal int HoverScripts { get; private set; }
 
     // ---- making objects ----
 
@@ -112,26 +110,18 @@ public sealed class Scene
     {
         c.OnRegistered(this);
         if (c is not Script s) return;
-        s.Overrides = MomentMasks.For(s.GetType());
+        s.Overrides = OverriddenMoments.For(s.GetType());
         s.Owner.ScriptMoments |= s.Overrides;
-        scripts.Add(s);
-        if ((s.Overrides & MomentMask.PointerHover) != 0) HoverScripts++;
-        if (!building && s.Owner.ActiveInHierarchy) Load(s);
+        Moments.Add(s);
+        if (!building && s.Owner.ActiveInHierarchy) Moments.Load(s);
     }
 
     /// <summary>Ends the build: on load for every shown script, in creation order.</summary>
     internal void FinishBuilding()
     {
         building = false;
-        foreach (var s in scripts.ToArray())
-            if (!s.Loaded && !s.IsRemoved && s.Owner.ActiveInHierarchy) Load(s);
-    }
-
-    void Load(Script s)
-    {
-        s.Loaded = true;
-        Run(s, Moment.OnLoad);
-        toStart.Add(s);
+        foreach (var s in Moments.Scripts.ToArray())
+            if (!s.Loaded && !s.IsRemoved && s.Owner.ActiveInHierarchy) Moments.Load(s);
     }
 
     internal void OnActivationChanged(SceneObject obj)
@@ -141,7 +131,7 @@ public sealed class Scene
         {
             if (active && !building)
                 foreach (var c in o.ComponentList)
-                    if (c is Script s && !s.Loaded && !s.IsRemoved && o.ActiveInHierarchy) Load(s);
+                    if (c is Script s && !s.Loaded && !s.IsRemoved && o.ActiveInHierarchy) Moments.Load(s);
             foreach (var c in o.ComponentList) c.OnEnabledChanged();
         }
     }
@@ -218,8 +208,7 @@ public sealed class Scene
         {
             TimedCalls.Cancel(s, null);
             Routines.StopAll(s);
-            scripts.Remove(s);
-            if ((s.Overrides & MomentMask.PointerHover) != 0) HoverScripts--;
+            Moments.Remove(s);
             s.Owner.RecountScriptMoments();
         }
     }
@@ -293,96 +282,5 @@ public sealed class Scene
                 if (c != null) return c;
             }
         return null;
-    }
-
-    // ---- running moments ----
-
-    internal void StartPending()
-    {
-        if (toStart.Count == 0) return;
-        frameScratch.Clear();
-        for (int i = 0; i < toStart.Count; i++)
-        {
-            var s = toStart[i];
-            if (s.IsRemoved) continue;
-            if (s.Enabled && s.Owner.ActiveInHierarchy) frameScratch.Add(s);
-        }
-        toStart.RemoveAll(s => s.IsRemoved || (s.Enabled && s.Owner.ActiveInHierarchy));
-        foreach (var s in frameScratch)
-        {
-            if (s.Started || s.IsRemoved) continue;
-            s.Started = true;
-            Run(s, Moment.OnStart);
-        }
-        frameScratch.Clear();
-    }
-
-    internal void RunEvery(Moment moment, MomentMask mask)
-    {
-        frameScratch.Clear();
-        foreach (var s in scripts)
-            if ((s.Overrides & mask) != 0) frameScratch.Add(s);
-        for (int i = 0; i < frameScratch.Count; i++)
-        {
-            var s = frameScratch[i];
-            if (s.Started && s.IsActive) Run(s, moment);
-        }
-        frameScratch.Clear();
-    }
-
-    /// <summary>Runs a moment on every live script, shown or not started included (app pause, app quit).</summary>
-    internal void RunOnAll(Moment moment, bool paused = false)
-    {
-        foreach (var s in scripts.ToArray())
-            if (s.Loaded && s.IsActive) Run(s, moment, paused);
-    }
-
-    internal void Run(Script s, Moment moment, bool paused = false) =>
-        Engine.GameCode.Call(s, Moments.Site(moment), (s, moment, paused), static a => a.s.RunMoment(a.moment, a.paused));
-
-    internal void RunContact(Script s, Moment moment, Collider? collider, SceneObject? other) =>
-        Engine.GameCode.Call(s, Moments.Site(moment), (s, moment, collider, other), static a => a.s.RunContact(a.moment, a.collider, a.other));
-
-    /// <summary>Sends a trigger or collision event to every running script of an object.</summary>
-    internal void DispatchContact(SceneObject target, Moment moment, Collider? collider, SceneObject? other)
-    {
-        var mask = moment switch
-        {
-            Moment.TriggerEnter => MomentMask.TriggerEnter,
-            Moment.TriggerStay => MomentMask.TriggerStay,
-            Moment.TriggerLeave => MomentMask.TriggerLeave,
-            Moment.CollisionEnter => MomentMask.CollisionEnter,
-            _ => MomentMask.CollisionStay,
-        };
-        // most contacts touch objects none of whose scripts listen for them (a carried block's stays, a wall's)
-        if ((target.ScriptMoments & mask) == 0) return;
-        var list = target.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is Script s && (s.Overrides & mask) != 0 && s.Started && s.IsActive)
-                RunContact(s, moment, collider, other);
-            if (list.Count <= i) break;
-        }
-    }
-
-    /// <summary>Sends a pointer or interface moment to every running script of an object.</summary>
-    internal void DispatchPointer(SceneObject target, Moment moment)
-    {
-        // Components only come at the end of the list during a frame (removal waits for its end): those added by a handler wait for the next moment.
-        var list = target.Components;
-        for (int i = 0, count = list.Count; i < count; i++)
-            if (list[i] is Script s && s.Started && s.IsActive) Run(s, moment);
-    }
-
-    /// <summary>Calls a script's own no-argument method by name (timed calls, clip events, messages, buttons).</summary>
-    internal void InvokeByName(Script s, string method, string what)
-    {
-        var call = MethodCache.Find(s.GetType(), method);
-        if (call == null)
-        {
-            Engine.Log.Add("missing-method", ("script", s.GetType().Name), ("object", s.Owner.Path), ("method", method), ("via", what));
-            return;
-        }
-        Engine.GameCode.Call(s, new CallSite(what), (call, s), static a => a.call(a.s));
     }
 }

@@ -244,11 +244,11 @@ public sealed class SceneObject
     internal void RemoveComponentInternal(Component component) => components.Remove(component);
 
     /// <summary>Every moment some live script of this object listens for: contacts for no one are not handed round.</summary>
-    internal MomentMask ScriptMoments;
+    internal MomentSet ScriptMoments;
 
     internal void RecountScriptMoments()
     {
-        ScriptMoments = MomentMask.None;
+        ScriptMoments = MomentSet.None;
         foreach (var c in components)
             if (c is Script { IsRemoved: false } s) ScriptMoments |= s.Overrides;
     }
@@ -305,7 +305,7 @@ public sealed class SceneObject
     public void SendMessage(string method)
     {
         foreach (var c in components.ToArray())
-            if (c is Script s && !s.IsRemoved) Scene.InvokeByName(s, method, "message " + method);
+            if (c is Script s && !s.IsRemoved) Scene.Moments.ByName(s, method, "message " + method);
     }
 
     /// <summary>Calls the named method on every script of this object and of all objects below it.</summary>

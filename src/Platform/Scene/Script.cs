@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 
 namespace Tapline.Platform;
 
@@ -16,7 +14,9 @@ namespace Tapline.Platform;
 /// <item>on start again for scripts shown since step 2, then every frame;</item>
 /// <item>timed calls that have come due, then stepped routines whose wait is over, then tweens;</item>
 /// <item>animation controllers advance their clips and fire clip events;</item>
+/// <item>the social SDK's callbacks whose frame has come;</item>
 /// <item>after every frame;</item>
+/// <item>playing audio sources move on by the frame's unscaled time, and those that reach a clip's end stop or loop;</item>
 /// <item>destruction of objects marked in this frame or whose delay has run out; app quit moments when a quit
 /// was asked for; a scene load asked for in this frame.</item>
 /// </list>
@@ -26,7 +26,7 @@ public abstract class Script : Component
 {
     [RuntimeState] internal bool Loaded;
     [RuntimeState] internal bool Started;
-    [RuntimeState] internal MomentMask Overrides;
+    [RuntimeState] internal MomentSet Overrides;
 
     protected virtual void OnLoad() { }
     protected virtual void OnStart() { }
@@ -46,38 +46,25 @@ public abstract class Script : Component
     protected virtual void OnAppPaused(bool paused) { }
     protected virtual void OnAppQuit() { }
 
-    internal void RunMoment(Moment moment, bool paused)
-    {
-        switch (moment)
-        {
-            case Moment.OnLoad: OnLoad(); break;
-            case Moment.OnStart: OnStart(); break;
-            case Moment.EveryFrame: EveryFrame(); break;
-            case Moment.AfterEveryFrame: AfterEveryFrame(); break;
-            case Moment.EveryPhysicsStep: EveryPhysicsStep(); break;
-            case Moment.PointerPressed: OnPointerPressed(); break;
-            case Moment.PointerReleased: OnPointerReleased(); break;
-            case Moment.PointerHovered: OnPointerHovered(); break;
-            case Moment.InterfaceClick: OnInterfaceClick(); break;
-            case Moment.InterfacePress: OnInterfacePress(); break;
-            case Moment.AppPaused: OnAppPaused(paused); break;
-            case Moment.AppQuit: OnAppQuit(); break;
-            default: throw new ArgumentOutOfRangeException(nameof(moment));
-        }
-    }
-
-    internal void RunContact(Moment moment, Collider? collider, SceneObject? other)
-    {
-        switch (moment)
-        {
-            case Moment.TriggerEnter: OnTriggerEnter(collider!); break;
-            case Moment.TriggerStay: OnTriggerStay(collider!); break;
-            case Moment.TriggerLeave: OnTriggerLeave(collider!); break;
-            case Moment.CollisionEnter: OnCollisionEnter(other!); break;
-            case Moment.CollisionStay: OnCollisionStay(other!); break;
-            default: throw new ArgumentOutOfRangeException(nameof(moment));
-        }
-    }
+    /// <summary>The one list of what each moment calls: which moments a class overrides and how they are run are both read from it.</summary>
+    internal static readonly MomentMethod[] MomentMethods = MomentMethod.InMomentOrder(
+        new(Moment.OnLoad, nameof(OnLoad), static (s, _) => s.OnLoad()),
+        new(Moment.OnStart, nameof(OnStart), static (s, _) => s.OnStart()),
+        new(Moment.EveryFrame, nameof(EveryFrame), static (s, _) => s.EveryFrame()),
+        new(Moment.AfterEveryFrame, nameof(AfterEveryFrame), static (s, _) => s.AfterEveryFrame()),
+        new(Moment.EveryPhysicsStep, nameof(EveryPhysicsStep), static (s, _) => s.EveryPhysicsStep()),
+        new(Moment.TriggerEnter, nameof(OnTriggerEnter), static (s, a) => s.OnTriggerEnter(a.Collider!)),
+        new(Moment.TriggerStay, nameof(OnTriggerStay), static (s, a) => s.OnTriggerStay(a.Collider!)),
+        new(Moment.TriggerLeave, nameof(OnTriggerLeave), static (s, a) => s.OnTriggerLeave(a.Collider!)),
+        new(Moment.CollisionEnter, nameof(OnCollisionEnter), static (s, a) => s.OnCollisionEnter(a.Other!)),
+        new(Moment.CollisionStay, nameof(OnCollisionStay), static (s, a) => s.OnCollisionStay(a.Other!)),
+        new(Moment.PointerPressed, nameof(OnPointerPressed), static (s, _) => s.OnPointerPressed()),
+        new(Moment.PointerReleased, nameof(OnPointerReleased), static (s, _) => s.OnPointerReleased()),
+        new(Moment.PointerHovered, nameof(OnPointerHovered), static (s, _) => s.OnPointerHovered()),
+        new(Moment.InterfaceClick, nameof(OnInterfaceClick), static (s, _) => s.OnInterfaceClick()),
+        new(Moment.InterfacePress, nameof(OnInterfacePress), static (s, _) => s.OnInterfacePress()),
+        new(Moment.AppPaused, nameof(OnAppPaused), static (s, a) => s.OnAppPaused(a.Paused)),
+        new(Moment.AppQuit, nameof(OnAppQuit), static (s, _) => s.OnAppQuit()));
 
     // ---- services, reached through the scene ----
     protected GameClock Time => Engine.Clock;
@@ -115,67 +102,4 @@ public abstract class Script : Component
     public void Destroy(Component component) => Scene.Destroy(component);
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
-}
-
-[Flags]
-internal enum MomentMask
-{
-    None = 0,
-    EveryFrame = 1,
-    AfterEveryFrame = 2,
-    EveryPhysicsStep = 4,
-    TriggerEnter = 8,
-    TriggerStay = 16,
-    TriggerLeave = 32,
-    CollisionEnter = 64,
-    CollisionStay = 128,
-    PointerHover = 256,
-}
-
-/// <summary>Which per-frame moments a script class overrides, so that the frame loop skips the empty ones.</summary>
-internal static class MomentMasks
-{
-    static readonly Dictionary<Type, MomentMask> cache = new();
-
-    /// <summary>The moments, by the names of the methods a script overrides to get them.</summary>
-    static readonly Dictionary<string, MomentMask> ByMethod = new(StringComparer.Ordinal)
-    {
-        ["EveryFrame"] = MomentMask.EveryFrame,
-        ["AfterEveryFrame"] = MomentMask.AfterEveryFrame,
-        ["EveryPhysicsStep"] = MomentMask.EveryPhysicsStep,
-        // each contact moment apart: the stays come every step, and most scripts only want the enters
-        ["OnTriggerEnter"] = MomentMask.TriggerEnter,
-        ["OnTriggerStay"] = MomentMask.TriggerStay,
-        ["OnTriggerLeave"] = MomentMask.TriggerLeave,
-        ["OnCollisionEnter"] = MomentMask.CollisionEnter,
-        ["OnCollisionStay"] = MomentMask.CollisionStay,
-        // hovering casts a ray every frame; presses only when the pointer goes down
-        ["OnPointerHovered"] = MomentMask.PointerHover,
-    };
-
-    public static MomentMask For([DynamicallyAccessedMembers(Reflected.Members)] Type type)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(type, out var mask)) return mask;
-            mask = Overridden(type);
-            cache[type] = mask;
-            return mask;
-        }
-    }
-
-    /// <summary>
-    /// One pass over the methods each class below <see cref="Script"/> declares itself: reading only those
-    /// keeps a scene's first build short where reflection reads compiled metadata (a native build).
-    /// </summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Reflected.BasesKeepTheirMembers)]
-    static MomentMask Overridden([DynamicallyAccessedMembers(Reflected.Members)] Type type)
-    {
-        var mask = MomentMask.None;
-        for (Type? t = type; t != null && t != typeof(Script); t = t.BaseType)
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (ByMethod.TryGetValue(m.Name, out var moment) && m.GetBaseDefinition().DeclaringType == typeof(Script))
-                    mask |= moment;
-        return mask;
-    }
 }

@@ -131,13 +131,13 @@ internal sealed class ColourRunnerRig
         other.Position = new Vector3(1000, 1000, 1000);
         var box = other.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        Scene.DispatchContact(receiver, Moment.TriggerEnter, box, null);
+        Scene.Moments.Contact(receiver, Moment.TriggerEnter, box, null);
         return other;
     }
 
     public SceneObject EnterHero(string tag) => Enter(Hero, tag);
 
-    public void Press(SceneObject obj) => Scene.DispatchPointer(obj, Moment.PointerPressed);
+    public void Press(SceneObject obj) => Scene.Moments.Pointer(obj, Moment.PointerPressed);
 
     public void Frames(int count, IReadOnlyList<InputEvent>? input = null)
     {

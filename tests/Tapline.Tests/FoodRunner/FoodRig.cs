@@ -179,7 +179,7 @@ internal sealed class FoodRig
         thing.Tag = tag;
         var collider = thing.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
-        Scene.DispatchContact(target, Moment.TriggerEnter, collider, null);
+        Scene.Moments.Contact(target, Moment.TriggerEnter, collider, null);
         return thing;
     }
 

@@ -48,7 +48,7 @@ public class PromptTests
             var thing = Engine.Scene.Create("thing");
             thing.Tag = tag;
             var c = thing.AddComponent<BoxCollider>();
-            Engine.Scene.DispatchContact(target, moment, c, null);
+            Engine.Scene.Moments.Contact(target, moment, c, null);
         }
     }
 

@@ -84,11 +84,11 @@ internal sealed class ClusterFixture
 
     /// <summary>The physics step reports that a member bumped into another object.</summary>
     public void Touch(SceneObject member, SceneObject other) =>
-        Scene.DispatchContact(member, Moment.CollisionEnter, null, other);
+        Scene.Moments.Contact(member, Moment.CollisionEnter, null, other);
 
     /// <summary>The physics step reports that a member entered a trigger volume.</summary>
     public void Enter(SceneObject member, SceneObject volume) =>
-        Scene.DispatchContact(member, Moment.TriggerEnter, volume.GetComponent<Collider>(), null);
+        Scene.Moments.Contact(member, Moment.TriggerEnter, volume.GetComponent<Collider>(), null);
 
     /// <summary>Ends the frame, so that new collectors start and destruction applies.</summary>
     public void Step(int frames = 1)

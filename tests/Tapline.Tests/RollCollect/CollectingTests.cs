@@ -172,7 +172,7 @@ public class CollectingTests
 
         var dropping = a.Children[0];
         var at = dropping.Position;
-        void Enters(Collider c) => f.Scene.DispatchContact(hole, Moment.TriggerEnter, c, null);
+        void Enters(Collider c) => f.Scene.Moments.Contact(hole, Moment.TriggerEnter, c, null);
         Enters(dropping.GetComponent<SphereCollider>()!);
         // A block's own collider entering the hole is no sphere.
         Enters(f.First.GetComponent<BoxCollider>()!);
