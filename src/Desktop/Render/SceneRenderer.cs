@@ -218,7 +218,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (screen == null) return;
         float pixels = t.Size * target.Y / 2 / (MathF.Tan(cam.FieldOfView * MathF.PI / 360) * local.Z);
         if (pixels < 3) return;
-        var p = new Vector2(screen.Value.X, target.Y - screen.Value.Y);
+        var p = ScreenSpace.TopLeftFromPointer(screen.Value, target);
         Ui.TextPainter.Draw(font, t.Text, p, pixels, t.Colour, Ui.TextPainter.Anchor.Centre, outline: true);
     }
 

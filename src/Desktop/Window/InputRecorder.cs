@@ -37,8 +37,11 @@ public sealed class InputRecorder(Vector2 logicalSize)
     void Line(double time, string verb, Vector2? pointer = null)
     {
         var text = Time(time) + " " + verb;
-        if (pointer is { } p)
-            text += " " + p.X.ToString("0.####", CultureInfo.InvariantCulture) + " " + (logicalSize.Y - p.Y).ToString("0.####", CultureInfo.InvariantCulture);
+        if (pointer is { } at)
+        {
+            var p = ScreenSpace.TopLeftFromPointer(at, logicalSize);
+            text += " " + p.X.ToString("0.####", CultureInfo.InvariantCulture) + " " + p.Y.ToString("0.####", CultureInfo.InvariantCulture);
+        }
         lines.Add(text);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapline.Platform;
 
 namespace Tapline.Desktop.Window;
 
@@ -19,9 +20,5 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
     public Vector2 ToLogicalTopLeft(Vector2 windowPixel) => new((windowPixel.X - X) / Scale, (windowPixel.Y - Y) / Scale);
 
     /// <summary>A window pixel as the engine's pointer position: origin bottom left, y up.</summary>
-    public Vector2 ToPointer(Vector2 windowPixel, Vector2 logical)
-    {
-        var p = ToLogicalTopLeft(windowPixel);
-        return new Vector2(p.X, logical.Y - p.Y);
-    }
+    public Vector2 ToPointer(Vector2 windowPixel, Vector2 logical) => ScreenSpace.PointerFromTopLeft(ToLogicalTopLeft(windowPixel), logical);
 }

@@ -3,9 +3,6 @@ using System.Numerics;
 
 namespace Tapline.Platform;
 
-/// <summary>One line of an input script.</summary>
-public sealed record InputAction(double Time, string Verb, float[] Numbers, string Name, int Line);
-
 /// <summary>
 /// Input scripts: one event a line, '#' starts a comment, times in unscaled seconds from the start,
 /// positions in pixels of the logical screen with the origin at the top left.
@@ -16,14 +13,38 @@ public sealed record InputAction(double Time, string Verb, float[] Numbers, stri
 /// </summary>
 public static class InputScript
 {
-    static readonly Dictionary<string, (int numbers, bool name)> Verbs = new()
+    /// <summary>A verb: what it takes (numbers by their names, D a duration last, NAME a word) and the action it makes.</summary>
+    sealed record Verb(string Name, string Shape, Type Action, Func<double, int, float[], string, InputAction> Make)
     {
-        ["down"] = (2, false), ["move"] = (2, false), ["up"] = (0, false), ["tap"] = (2, false),
-        ["drag"] = (5, false), ["hold"] = (3, false),
-        ["key"] = (0, true), ["keydown"] = (0, true), ["keyup"] = (0, true),
-        ["click"] = (0, true), ["press"] = (0, true),
-        ["pause"] = (0, false), ["resume"] = (0, false), ["quit"] = (0, false),
-    };
+        public int Numbers => Shape.Split(' ', StringSplitOptions.RemoveEmptyEntries).Count(w => w != "NAME");
+        public bool TakesName => Shape.Contains("NAME", StringComparison.Ordinal);
+        public bool EndsInDuration => Shape.EndsWith('D');
+        public string Takes => Shape.Length == 0 ? "nothing" : TakesName ? "a NAME" : Shape;
+
+        public static Verb Of<T>(string name, string shape, Func<double, int, float[], string, T> make) where T : InputAction =>
+            new(name, shape, typeof(T), make);
+    }
+
+    static readonly Verb[] VerbList =
+    [
+        Verb.Of("down", "X Y", (t, line, n, _) => new InputAction.Down(t, line, new(n[0], n[1]))),
+        Verb.Of("move", "X Y", (t, line, n, _) => new InputAction.Move(t, line, new(n[0], n[1]))),
+        Verb.Of("up", "", (t, line, _, _) => new InputAction.Up(t, line)),
+        Verb.Of("tap", "X Y", (t, line, n, _) => new InputAction.Tap(t, line, new(n[0], n[1]))),
+        Verb.Of("drag", "X1 Y1 X2 Y2 D", (t, line, n, _) => new InputAction.Drag(t, line, new(n[0], n[1]), new(n[2], n[3]), n[4])),
+        Verb.Of("hold", "X Y D", (t, line, n, _) => new InputAction.Hold(t, line, new(n[0], n[1]), n[2])),
+        Verb.Of("key", "NAME", (t, line, _, name) => new InputAction.Key(t, line, name)),
+        Verb.Of("keydown", "NAME", (t, line, _, name) => new InputAction.KeyDown(t, line, name)),
+        Verb.Of("keyup", "NAME", (t, line, _, name) => new InputAction.KeyUp(t, line, name)),
+        Verb.Of("click", "NAME", (t, line, _, name) => new InputAction.Click(t, line, name)),
+        Verb.Of("press", "NAME", (t, line, _, name) => new InputAction.Press(t, line, name)),
+        Verb.Of("pause", "", (t, line, _, _) => new InputAction.Pause(t, line)),
+        Verb.Of("resume", "", (t, line, _, _) => new InputAction.Resume(t, line)),
+        Verb.Of("quit", "", (t, line, _, _) => new InputAction.Quit(t, line)),
+    ];
+
+    static readonly Dictionary<string, Verb> Verbs = VerbList.ToDictionary(v => v.Name);
+    static readonly Dictionary<Type, string> VerbOf = VerbList.ToDictionary(v => v.Action, v => v.Name);
 
     /// <summary>Parses a script; a FormatException names the line and what is wrong with it.</summary>
     public static List<InputAction> Parse(string text)
@@ -41,165 +62,32 @@ public static class InputScript
             if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
                 throw Fail(lineNo, $"'{parts[0]}' is not a time in seconds (a number, 0 or more)");
             if (parts.Length < 2) throw Fail(lineNo, "a time needs an event after it");
-            var verb = parts[1].ToLowerInvariant();
-            if (!Verbs.TryGetValue(verb, out var shape))
+            var name = parts[1].ToLowerInvariant();
+            if (!Verbs.TryGetValue(name, out var verb))
                 throw Fail(lineNo, $"unknown event '{parts[1]}' (expected one of {string.Join(", ", Verbs.Keys)})");
-            int expected = 2 + shape.numbers + (shape.name ? 1 : 0);
+            int expected = 2 + verb.Numbers + (verb.TakesName ? 1 : 0);
             if (parts.Length != expected)
-                throw Fail(lineNo, $"'{verb}' takes {Describe(verb, shape)}, got {parts.Length - 2} value(s)");
-            var numbers = new float[shape.numbers];
-            for (int n = 0; n < shape.numbers; n++)
+                throw Fail(lineNo, $"'{name}' takes {verb.Takes}, got {parts.Length - 2} value(s)");
+            var numbers = new float[verb.Numbers];
+            for (int n = 0; n < verb.Numbers; n++)
             {
                 if (!float.TryParse(parts[2 + n], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[n]) || !float.IsFinite(numbers[n]))
                     throw Fail(lineNo, $"'{parts[2 + n]}' is not a number");
             }
-            if (verb is "drag" or "hold" && numbers[^1] < 0) throw Fail(lineNo, "a duration cannot be negative");
-            actions.Add(new InputAction(t, verb, numbers, shape.name ? parts[2] : "", lineNo));
+            if (verb.EndsInDuration && numbers[^1] < 0) throw Fail(lineNo, "a duration cannot be negative");
+            actions.Add(verb.Make(t, lineNo, numbers, verb.TakesName ? parts[2] : ""));
         }
         actions.Sort((a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
         return actions;
     }
 
-    static string Describe(string verb, (int numbers, bool name) shape) => verb switch
-    {
-        "drag" => "X1 Y1 X2 Y2 D",
-        "hold" => "X Y D",
-        _ when shape.numbers == 2 => "X Y",
-        _ when shape.name => "a NAME",
-        _ => "nothing",
-    };
-
     static FormatException Fail(int line, string message) => new($"line {line}: {message}");
 
-    /// <summary>Writes actions back as script text (for recording a player's input).</summary>
+    /// <summary>Writes an action back as a line of script text.</summary>
     public static string Format(InputAction a)
     {
-        var parts = new List<string> { a.Time.ToString("0.###", CultureInfo.InvariantCulture), a.Verb };
-        parts.AddRange(a.Numbers.Select(n => n.ToString("0.##", CultureInfo.InvariantCulture)));
-        if (a.Name.Length > 0) parts.Add(a.Name);
+        var parts = new List<string> { a.Time.ToString("0.###", CultureInfo.InvariantCulture), VerbOf[a.GetType()] };
+        parts.AddRange(a.Arguments.Select(v => v is float n ? n.ToString("0.##", CultureInfo.InvariantCulture) : (string)v));
         return string.Join(' ', parts);
-    }
-}
-
-/// <summary>
-/// Plays an input script into an engine frame by frame: each frame gets the events whose time has come
-/// by the frame's start. Clicks and presses aim the pointer at a button or an object of the running scene.
-/// </summary>
-public sealed class InputScriptPlayer
-{
-    readonly List<InputAction> actions;
-    readonly List<InputEvent> frameEvents = new();
-    readonly List<(int frame, InputEvent e)> queued = new();
-    readonly List<(double time, InputEvent e)> timed = new();
-    int next;
-    (InputAction action, Vector2 from, Vector2 to)? drag;
-
-    public InputScriptPlayer(List<InputAction> actions) => this.actions = actions;
-
-    public bool Finished => next >= actions.Count && queued.Count == 0 && timed.Count == 0 && drag == null;
-
-    /// <summary>The events for the frame about to run; engine-level actions (pause, quit) happen here.</summary>
-    public IReadOnlyList<InputEvent> EventsForNextFrame(Engine engine)
-    {
-        frameEvents.Clear();
-        double now = engine.Clock.UnscaledTimeExact + 1e-9;
-        int frame = engine.Clock.FrameCount + 1;
-        var screen = engine.Input.ScreenSize;
-        Vector2 P(float x, float y) => new(x, screen.Y - y);
-
-        for (int i = queued.Count - 1; i >= 0; i--)
-            if (queued[i].frame <= frame)
-            {
-                frameEvents.Add(queued[i].e);
-                queued.RemoveAt(i);
-            }
-        frameEvents.Reverse();
-        for (int i = 0; i < timed.Count; i++)
-            if (timed[i].time <= now)
-            {
-                frameEvents.Add(timed[i].e);
-                timed.RemoveAt(i--);
-            }
-
-        if (drag is { } d)
-        {
-            double p = d.action.Numbers[4] <= 0 ? 1 : Math.Min(1, (now - d.action.Time) / d.action.Numbers[4]);
-            frameEvents.Add(new InputEvent(InputEventKind.PointerMove, Vector2.Lerp(d.from, d.to, (float)p)));
-            if (p >= 1)
-            {
-                queued.Add((frame + 1, new InputEvent(InputEventKind.PointerUp)));
-                drag = null;
-            }
-        }
-
-        while (next < actions.Count && actions[next].Time <= now)
-        {
-            var a = actions[next++];
-            var n = a.Numbers;
-            switch (a.Verb)
-            {
-                case "down": frameEvents.Add(new(InputEventKind.PointerDown, P(n[0], n[1]))); break;
-                case "move": frameEvents.Add(new(InputEventKind.PointerMove, P(n[0], n[1]))); break;
-                case "up": frameEvents.Add(new(InputEventKind.PointerUp)); break;
-                case "tap": Tap(P(n[0], n[1]), frame); break;
-                case "drag":
-                    frameEvents.Add(new(InputEventKind.PointerDown, P(n[0], n[1])));
-                    drag = (a, P(n[0], n[1]), P(n[2], n[3]));
-                    break;
-                case "hold":
-                    frameEvents.Add(new(InputEventKind.PointerDown, P(n[0], n[1])));
-                    QueueAtTime(a.Time + n[2], new InputEvent(InputEventKind.PointerUp));
-                    break;
-                case "key":
-                    frameEvents.Add(new(InputEventKind.KeyDown, Key: a.Name.ToLowerInvariant()));
-                    queued.Add((frame + 1, new InputEvent(InputEventKind.KeyUp, Key: a.Name.ToLowerInvariant())));
-                    break;
-                case "keydown": frameEvents.Add(new(InputEventKind.KeyDown, Key: a.Name.ToLowerInvariant())); break;
-                case "keyup": frameEvents.Add(new(InputEventKind.KeyUp, Key: a.Name.ToLowerInvariant())); break;
-                case "click": Click(engine, a, frame); break;
-                case "press": Press(engine, a, frame); break;
-                case "pause": engine.SetPaused(true); break;
-                case "resume": engine.SetPaused(false); break;
-                case "quit": engine.Quit(); break;
-            }
-        }
-        return frameEvents;
-    }
-
-    void QueueAtTime(double time, InputEvent e) => timed.Add((time, e));
-
-    void Tap(Vector2 p, int frame)
-    {
-        frameEvents.Add(new InputEvent(InputEventKind.PointerDown, p));
-        queued.Add((frame + 1, new InputEvent(InputEventKind.PointerUp)));
-    }
-
-    void Click(Engine engine, InputAction a, int frame)
-    {
-        var scene = engine.Scene;
-        var button = scene.Interface.InDrawOrder().OfType<Button>()
-            .FirstOrDefault(b => b.Owner.Name == a.Name || b.HandlerMethod == a.Name);
-        if (button == null)
-        {
-            engine.Log.Add("input-miss", ("line", a.Line), ("click", a.Name));
-            return;
-        }
-        var c = button.Rect.Centre;
-        Tap(new Vector2(c.X, engine.Input.ScreenSize.Y - c.Y), frame);
-    }
-
-    void Press(Engine engine, InputAction a, int frame)
-    {
-        var scene = engine.Scene;
-        var target = scene.AllObjects().FirstOrDefault(o => o.ActiveInHierarchy &&
-            (o.Name == a.Name || o.Components.Any(c => c is Script && c.GetType().Name == a.Name)));
-        var cam = scene.MainCamera;
-        var point = target != null && cam != null ? cam.WorldToScreenPoint(target.Position, engine.Input.ScreenSize) : null;
-        if (point == null)
-        {
-            engine.Log.Add("input-miss", ("line", a.Line), ("press", a.Name));
-            return;
-        }
-        Tap(point.Value, frame);
     }
 }

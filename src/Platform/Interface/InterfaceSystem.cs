@@ -84,7 +84,7 @@ public sealed class InterfaceSystem
         foreach (var child in o.ChildList) Collect(child, into);
     }
 
-    Vector2 TopLeft(Vector2 pointer) => new(pointer.X, scene.Engine.Input.ScreenSize.Y - pointer.Y);
+    Vector2 TopLeft(Vector2 pointer) => ScreenSpace.TopLeftFromPointer(pointer, scene.Engine.Input.ScreenSize);
 
     internal void Update()
     {

@@ -21,6 +21,33 @@ public class InputScriptTests
         Assert.StartsWith(message, e.Message);
     }
 
+    public static TheoryData<string, InputAction> Lines => new()
+    {
+        { "0.5 down 10 20", new InputAction.Down(0.5, 1, new Vector2(10, 20)) },
+        { "0.5 move 11.5 21", new InputAction.Move(0.5, 1, new Vector2(11.5f, 21)) },
+        { "0.6 up", new InputAction.Up(0.6, 1) },
+        { "1 tap 270 700", new InputAction.Tap(1, 1, new Vector2(270, 700)) },
+        { "1 drag 100 800 220 810 0.6", new InputAction.Drag(1, 1, new Vector2(100, 800), new Vector2(220, 810), 0.6f) },
+        { "2 hold 270 400 1.2", new InputAction.Hold(2, 1, new Vector2(270, 400), 1.2f) },
+        { "3 key Escape", new InputAction.Key(3, 1, "Escape") },
+        { "3 keydown space", new InputAction.KeyDown(3, 1, "space") },
+        { "3.5 keyup space", new InputAction.KeyUp(3.5, 1, "space") },
+        { "4 click PlayGame", new InputAction.Click(4, 1, "PlayGame") },
+        { "4 press Target1", new InputAction.Press(4, 1, "Target1") },
+        { "5 pause", new InputAction.Pause(5, 1) },
+        { "6 resume", new InputAction.Resume(6, 1) },
+        { "7 quit", new InputAction.Quit(7, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void Every_verb_reads_as_its_own_action_and_writes_back_as_it_was(string line, InputAction expected)
+    {
+        var a = InputScript.Parse(line).Single();
+        Assert.Equal(expected, a);
+        Assert.Equal(line, InputScript.Format(a));
+    }
+
     [Fact]
     public void Numbers_parse_the_same_under_a_comma_decimal_culture()
     {
@@ -29,8 +56,7 @@ public class InputScriptTests
         try
         {
             var a = InputScript.Parse("1.5 hold 10.5 20 0.25 # a comment").Single();
-            Assert.Equal(1.5, a.Time);
-            Assert.Equal(new[] { 10.5f, 20f, 0.25f }, a.Numbers);
+            Assert.Equal(new InputAction.Hold(1.5, 1, new Vector2(10.5f, 20f), 0.25f), a);
             Assert.Equal("1.5 hold 10.5 20 0.25", InputScript.Format(a));
         }
         finally { CultureInfo.CurrentCulture = before; }
