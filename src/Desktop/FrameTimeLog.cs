@@ -10,7 +10,8 @@ namespace Tapline.Desktop;
 /// while the run plays (nothing is written between frames) and written at the end with the process's CPU
 /// time and peak memory. One line a frame: its wall and CPU microseconds (the CPU time of all the
 /// process's threads: a software rasteriser's too), and " load" when it loaded a scene; in a headless run
-/// the first line is the first scene's build, in the window every line is a drawn frame. When the first
+/// the first line is the first scene's build, in the window a line is a drawn frame (a paused game is drawn
+/// without running) or the frame that quit, which is not drawn. When the first
 /// frame ended is told on the monotonic clock, so that whoever started the process can tell its start-up.
 /// </summary>
 public sealed partial class FrameTimeLog

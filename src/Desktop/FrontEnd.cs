@@ -40,8 +40,8 @@ public abstract class FrontEnd
     public virtual bool Steps => true;
     /// <summary>The unscaled length of the frame about to run.</summary>
     public abstract float FrameLength { get; }
-    /// <summary>The events the frame about to run is handed.</summary>
-    public virtual void Handing(IReadOnlyList<InputEvent> events) { }
+    /// <summary>A frame is about to run with these events.</summary>
+    public virtual void FrameStarting(IReadOnlyList<InputEvent> events) { }
     /// <summary>Shows and plays the frame's outcome.</summary>
     public virtual void Present() { }
 

@@ -89,7 +89,7 @@ public sealed class HostLoop
         {
             var events = player != null ? player.EventsForNextFrame(Engine) : polled;
             if (Engine.HasQuit) return;
-            front.Handing(events ?? []);
+            front.FrameStarting(events ?? []);
             Engine.RunFrame(front.FrameLength, events);
             // the frame that quit is neither dumped nor shown: the end does both
             if (!Engine.HasQuit) dumps.AfterFrame(Engine);

@@ -21,5 +21,5 @@ public sealed class HeadlessRunner(RunOptions o) : FrontEnd
 
     public override void StartFirstScene() => Host.StartFirstSceneTimed();
 
-    public override void Handing(IReadOnlyList<Platform.InputEvent> events) => played++;
+    public override void FrameStarting(IReadOnlyList<Platform.InputEvent> events) => played++;
 }

@@ -140,7 +140,7 @@ public sealed class WindowHost : FrontEnd
 
     public override float FrameLength => fixedStep ? 1f / o.Fps : MathF.Max(Raylib.GetFrameTime(), ShortestFrame);
 
-    public override void Handing(IReadOnlyList<InputEvent> events)
+    public override void FrameStarting(IReadOnlyList<InputEvent> events)
     {
         // An input script can show the overlay too ("T key f3"), for screenshots of it.
         foreach (var e in events) overlayKey |= e.Kind == InputEventKind.KeyDown && e.Key == OverlayKey;
