@@ -10,8 +10,11 @@ public sealed class GameClock
     public const float FixedStep = 0.02f;
     /// <summary>Most physics steps run in one frame; a slower frame drops the rest instead of snowballing.</summary>
     public const int MaxStepsPerFrame = 8;
-    /// <summary>Longest frame the game advances by, in unscaled time.</summary>
-    public const float MaxFrameTime = 1f / 3f;
+    /// <summary>
+    /// Longest frame the game advances by, in unscaled time: a stall slows the game for a moment instead of
+    /// leaping it, and a frame stays within the physics steps it may run, so that bodies keep up with scripts.
+    /// </summary>
+    public const float MaxFrameTime = 0.1f;
 
     float timeScale = 1;
     double physicsAccumulator;
