@@ -27,29 +27,38 @@ internal static class CameraShots
 }
 
 /// <summary>
-/// On the colour runner's camera: while the hero drops down a step, the camera rises and leans over the
-/// edge, which would otherwise hide the falling hero from a camera behind it.
+/// On the colour runner's camera: while the hero drops down a step, the camera rises over the edge, which
+/// would otherwise hide the falling hero from a camera behind it, and widens its view to keep the road ahead.
 /// </summary>
 public sealed class DropShot : Script
 {
     public AnimationController hero;
-    /// <summary>Where the camera goes from the one the follow step gives it, and the pitch it looks down at.</summary>
+    /// <summary>Where the camera goes from the one the follow step gives it, the pitch it looks down at and how wide it sees.</summary>
     public Vector3 rise;
     public float pitch;
+    public float fieldOfView;
     public float easeSeconds = 0.3f;
     /// <summary>The shot lasts this long past the landing: the hero runs clear of the edge before the camera is back behind it.</summary>
     public float holdSeconds = 0.7f;
     float into, sinceDrop = float.PositiveInfinity;
-    /// <summary>The follow camera never turns, so the way it looks on start is the way it follows.</summary>
+    /// <summary>The follow camera never turns nor zooms, so the way it looks on start is the way it follows.</summary>
     Quaternion follows;
+    float followsFieldOfView;
+    Camera lens;
 
-    protected override void OnStart() => follows = Owner.Rotation;
+    protected override void OnStart()
+    {
+        follows = Owner.Rotation;
+        lens = Owner.GetComponent<Camera>()!;
+        followsFieldOfView = lens.FieldOfView;
+    }
 
     protected override void AfterEveryFrame()
     {
         sinceDrop = hero.GetBool("droping") ? 0 : sinceDrop + Time.DeltaTime;
         into = CameraShots.Ease(into, sinceDrop < holdSeconds, Time.DeltaTime, easeSeconds);
         if (into > 0) CameraShots.Blend(Owner, follows, Owner.Position + rise, EulerAngles.ToQuaternion(pitch, 0, 0), into);
+        lens.FieldOfView = float.Lerp(followsFieldOfView, fieldOfView, CameraShots.Smooth(into));
     }
 }
 

@@ -14,6 +14,8 @@ public sealed class CameraFramingTests
 {
     const float Frame = 1f / 60;
     static readonly Vector2 Screen = new(540, 960);
+    /// <summary>The colour runner's prompt stays on the screen along its bottom edge, up to this height from it.</summary>
+    const float PromptBand = 960 * 0.12f;
 
     /// <summary>Plays a level's recorded play-through headless, calling back after every frame.</summary>
     static void Play(string scene, string script, double seconds, Action<Scene> afterFrame)
@@ -67,7 +69,7 @@ public sealed class CameraFramingTests
             if (!watching(s)) return;
             var hero = s.FindComponent<chngemat>()!.Owner.Position;
             var camera = s.MainCamera!.Owner.Position;
-            if (OnScreen(s, hero) == null) hidden.Add($"{s.Engine.Clock.UnscaledTimeExact:0.00}s off screen");
+            if (OnScreen(s, hero) is not { Y: > PromptBand }) hidden.Add($"{s.Engine.Clock.UnscaledTimeExact:0.00}s off screen or under the prompt");
             foreach (var thing in inTheWay(s).Where(t => Crosses(t, camera, hero)))
                 hidden.Add($"{s.Engine.Clock.UnscaledTimeExact:0.00}s {thing.Path}");
         });
@@ -75,15 +77,24 @@ public sealed class CameraFramingTests
     }
 
     [Theory]
-    [InlineData("003", "ColourRunner/scripts/003_ship_with_three_drops.txt")]
-    [InlineData("004", "ColourRunner/scripts/004_ship_with_three_drops.txt")]
-    public void The_hero_dropping_to_the_lower_road_is_never_behind_the_upper_one(string scene, string script)
+    // the level, its play-through, and the first target on the lower road, which fires at the hero as it lands
+    [InlineData("003", "ColourRunner/scripts/003_ship_with_three_drops.txt", "Target5")]
+    [InlineData("004", "ColourRunner/scripts/004_ship_with_three_drops.txt", "Target5")]
+    public void The_hero_dropping_to_the_lower_road_is_never_behind_the_upper_one_nor_the_road_ahead_out_of_view(string scene, string script, string ahead)
     {
         int dropFrames = 0;
-        bool Dropping(Scene s) => s.FindComponent<chngemat>()!.Owner.GetComponent<AnimationController>()!.GetBool("droping") && ++dropFrames > 0;
+        var lostAhead = new List<string>();
+        bool Dropping(Scene s)
+        {
+            if (!s.FindComponent<chngemat>()!.Owner.GetComponent<AnimationController>()!.GetBool("droping")) return false;
+            dropFrames++;
+            if (OnScreen(s, s.Find(ahead)!.Position) == null) lostAhead.Add($"{s.Engine.Clock.UnscaledTimeExact:0.00}s");
+            return true;
+        }
         var hidden = HiddenFrames(scene, script, s => s.AllObjects().Where(o => o.Name.StartsWith("Track") && o.GetComponent<BoxCollider>() != null), Dropping, 20);
         Assert.True(dropFrames > 10, $"{scene}: the hero dropped for only {dropFrames} frames");
         Assert.True(hidden.Count == 0, $"{scene}: " + string.Join("; ", hidden));
+        Assert.True(lostAhead.Count == 0, $"{scene}: {ahead} was off the screen at " + string.Join(", ", lostAhead));
     }
 
     [Theory]
