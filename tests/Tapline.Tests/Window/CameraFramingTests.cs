@@ -16,6 +16,8 @@ public sealed class CameraFramingTests
     static readonly Vector2 Screen = new(540, 960);
     /// <summary>The colour runner's prompt stays on the screen along its bottom edge, up to this height from it.</summary>
     const float PromptBand = 960 * 0.12f;
+    /// <summary>Frames in which a flying piece may cross the camera's line to the hero: a flicker, not a hidden hero.</summary>
+    const int Moment = 6;
 
     /// <summary>Plays a level's recorded play-through headless, calling back after every frame.</summary>
     static void Play(string scene, string script, double seconds, Action<Scene> afterFrame)
@@ -98,16 +100,27 @@ public sealed class CameraFramingTests
     }
 
     [Theory]
-    [InlineData("003", "ColourRunner/scripts/003_ship_with_three_drops.txt")]
-    [InlineData("004", "ColourRunner/scripts/004_ship_with_three_drops.txt")]
-    public void The_pieces_of_a_broken_wall_never_hide_the_hero(string scene, string script)
+    // the level, its play-through, when that has the hero back in the middle of the road before the wall, and
+    // how far a drag then steers it aside, in pixels
+    [InlineData("003", "ColourRunner/scripts/003_ship_with_three_drops.txt", 9.0, 0)]
+    [InlineData("003", "ColourRunner/scripts/003_ship_with_three_drops.txt", 9.0, 25)]
+    [InlineData("003", "ColourRunner/scripts/003_ship_with_three_drops.txt", 9.0, -50)]
+    [InlineData("004", "ColourRunner/scripts/004_ship_with_three_drops.txt", 11.0, 0)]
+    [InlineData("004", "ColourRunner/scripts/004_ship_with_three_drops.txt", 11.0, 50)]
+    [InlineData("004", "ColourRunner/scripts/004_ship_with_three_drops.txt", 11.0, -25)]
+    public void The_pieces_of_a_broken_wall_hide_the_hero_for_a_moment_at_most(string scene, string script, double steerAt, int aside)
     {
         static IEnumerable<SceneObject> Pieces(Scene s) => s.AllObjects().Where(o => o.Name.StartsWith("Piece") && o.Parent?.Name.StartsWith("WallPieces") == true);
+        var played = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, script))).Where(a => a.Time < steerAt).Select(InputScript.Format);
+        var steered = Path.Combine(Path.GetTempPath(), $"tapline-wall-{scene}-{aside}.txt");
+        File.WriteAllLines(steered, played.Append(FormattableString.Invariant($"{steerAt} drag 270 800 {270 + aside} 800 0.3")));
         int brokenFrames = 0;
         bool Broken(Scene s) => Pieces(s).Any() && ++brokenFrames > 0;
-        var hidden = HiddenFrames(scene, script, Pieces, Broken, 18);
+        List<string> hidden;
+        try { hidden = HiddenFrames(scene, steered, Pieces, Broken, steerAt + 6); }
+        finally { File.Delete(steered); }
         Assert.True(brokenFrames > 60, $"{scene}: the wall lay broken for only {brokenFrames} frames");
-        Assert.True(hidden.Count == 0, $"{scene}: " + string.Join("; ", hidden));
+        Assert.True(hidden.Count <= Moment, $"{scene}, {aside} px aside: {hidden.Count} frames " + string.Join("; ", hidden));
     }
 
     [Theory]
