@@ -120,7 +120,7 @@ public sealed class CameraFramingTests
         try { hidden = HiddenFrames(scene, steered, Pieces, Broken, steerAt + 6); }
         finally { File.Delete(steered); }
         Assert.True(brokenFrames > 60, $"{scene}: the wall lay broken for only {brokenFrames} frames");
-        Assert.True(hidden.Count <= Moment, $"{scene}, {aside} px aside: {hidden.Count} frames " + string.Join("; ", hidden));
+        Assert.True(hidden.Count <= Moment, $"{scene}, {aside} px aside: hidden {hidden.Count} times: " + string.Join("; ", hidden));
     }
 
     [Theory]
