@@ -28,4 +28,12 @@ public class EndPanelTests
         });
         Assert.Equal(new[] { ("= 0", false), ("= 100", false), ("= 200", false), ("= 300", false) }, shown);
     }
+
+    [Fact]
+    public void The_level_complete_panel_shows_the_diamonds_the_run_earned()
+    {
+        var play = ColourRunPlay.Play("003", "003_ship_with_three_drops.txt", 35);
+        Assert.True(play.Shown("Canvas/SuccessPanel"));
+        Assert.Equal("= 300", play.Object("Canvas/SuccessPanel/Card/Earned").GetComponent<TextLabel>()!.Text);
+    }
 }

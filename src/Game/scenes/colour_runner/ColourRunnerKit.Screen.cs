@@ -36,7 +36,13 @@ internal sealed partial class ColourRunnerKit
         var prompt = ShellLook.Prompt(scene, canvas, "TapToRun", "TAP TO RUN", ScreenRect.Around(270, 430, 380, 84), 56, ShellLook.Yellow);
         scene.Create("RunStart", canvas).AddComponent<Run_Start>().prompt = prompt;
 
-        Run.successui = EndPanel(canvas, "SuccessPanel", "LEVEL COMPLETE!", ShellLook.Yellow, ShellLook.Next, ShellLook.Green, manager, nextLevel, out _);
+        Run.successui = EndPanel(canvas, "SuccessPanel", "LEVEL COMPLETE!", ShellLook.Yellow, ShellLook.Next, ShellLook.Green, manager, nextLevel, out var successCard);
+        // what the run earned, as the counter beside the star reads it
+        var earned = ShellLook.Text(scene, successCard, "Earned", "= 0", new ScreenRect(262, 446, 160, 52), 36, ShellLook.Ink);
+        earned.Align = TextAlign.Left;
+        successCard.AddComponent<DiamondTally>().counter = earned;
+        var star = scene.Create("EarnedIcon", successCard).AddComponent<Image>();
+        (star.Sprite, star.Rect) = ("star", ScreenRect.Around(234, 472, 44, 44));
         Run.failui = EndPanel(canvas, "FailPanel", "YOU LOST!", ShellLook.Red, ShellLook.Again, ShellLook.Blue, manager, nameof(GameManger.restart), out var failCard);
         var reason = ShellLook.Text(scene, failCard, "FailReason", "", ScreenRect.Around(270, 458, 400, 44), 30, ShellLook.Ink);
         Hero.AddComponent<RunFailReason>().reason = reason;

@@ -167,9 +167,13 @@ internal sealed partial class ColourRunnerKit
         return script;
     }
 
+    /// <summary>
+    /// The broken wall's pieces fly out from its centre. An even number across leaves no column on the
+    /// centre line, where a piece with no push sideways would hang or rise between the camera and the hero.
+    /// </summary>
     SceneObject WallPieces(Vector3 size)
     {
-        const int across = 5, up = 3;
+        const int across = 4, up = 3;
         var pieces = scene.CreateTemplate("WallPieces");
         var piece = new Vector3(size.X / across, size.Y / up, size.Z);
         for (int i = 0; i < across; i++)

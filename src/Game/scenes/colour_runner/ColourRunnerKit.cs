@@ -21,6 +21,10 @@ internal sealed partial class ColourRunnerKit
     const float TargetTurnRate = 60;
     static readonly Vector3 CameraOffset = new(0, 5.5f, -7.5f);
     const float CameraPitch = 22;
+    /// <summary>Down a step the camera rises nearly over the edge and sees wider, down past it at the hero and still along the lower road.</summary>
+    static readonly Vector3 DropShotRise = new(0, 4, 6);
+    const float DropShotFieldOfView = 80;
+    const float DropShotPitch = 50;
     /// <summary>The roads run high above a pastel sea that fills the view below them.</summary>
     const float SeaLevel = -16;
     const float SeaSize = 600;
@@ -133,6 +137,8 @@ internal sealed partial class ColourRunnerKit
         rig.AddComponent<Camera>().FieldOfView = 62;
         rig.AddComponent<AnimationController>();
         rig.AddComponent<CameraFollow>().Target = Hero;
+        var drop = rig.AddComponent<DropShot>();
+        (drop.hero, drop.rise, drop.pitch, drop.fieldOfView) = (Hero.GetComponent<AnimationController>()!, DropShotRise, DropShotPitch, DropShotFieldOfView);
         return rig;
     }
 

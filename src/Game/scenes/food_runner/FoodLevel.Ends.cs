@@ -62,6 +62,7 @@ internal sealed partial class FoodLevel
         var fire = scene.Create("Exhaust", Food.shipdoor2).AddComponent<ParticleEffect>();
         (fire.Continuous, fire.StartColour, fire.Speed, fire.Count) = (true, Palette.Orange, 3, 30);
         Food.shipdoor2.SetActive(false);
+        cameraObj.AddComponent<ShipShot>().ship = Food.shipdoor2;
         Food.shipeffect = leaving;
         leaving.SetActive(false);
         Steering.Ceffect.Position = new Vector3(0, 3, shipZ + 6);

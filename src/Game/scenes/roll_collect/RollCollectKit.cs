@@ -34,6 +34,8 @@ internal sealed class RollCollectKit
     public PlayerManager Manager { get; private set; } = null!;
     public Movement Movement { get; private set; } = null!;
     public SceneObject Pool { get; private set; } = null!;
+    /// <summary>Where the hole is, for the camera's shot of it; the level lays the hole before the camera.</summary>
+    Vector3 holeAt;
 
     // ---- the cluster ----
 
@@ -225,7 +227,7 @@ internal sealed class RollCollectKit
     public void Hole(float z)
     {
         var hole = Art.Hole(scene, null, HoleRadius);
-        hole.Position = new Vector3(0, 0, z);
+        hole.Position = holeAt = new Vector3(0, 0, z);
         var volume = hole.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         // The square inside the disc, reaching down to the pit floor.
@@ -281,6 +283,8 @@ internal sealed class RollCollectKit
         camera.Position = Pool.Position + new Vector3(0, 8.5f, -7.5f);
         camera.EulerAnglesWorld = new Vector3(45, 0, 0);
         camera.AddComponent<CameraFollow>().Target = Pool;
+        var shot = camera.AddComponent<HoleShot>();
+        (shot.pool, shot.hole) = (Pool, holeAt);
 
         scene.Create("SwipeManager").AddComponent<SwipeManager>();
 
