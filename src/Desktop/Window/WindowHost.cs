@@ -80,6 +80,7 @@ public sealed class WindowHost
         if (settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetWindowMinSize(135, 240);
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var font = FontFinder.Load(fontFile.GetAwaiter().GetResult(), Say);
