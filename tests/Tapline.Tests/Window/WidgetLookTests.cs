@@ -1,4 +1,5 @@
 using Tapline.Desktop.Ui;
+using Tapline.Game;
 using Tapline.Platform;
 using Xunit;
 
@@ -47,7 +48,7 @@ public sealed class WidgetLookTests
     [InlineData("coin", null)]
     public void Fuel_can_sprites_go_from_empty_to_full_in_eleven_steps(string name, float? level)
     {
-        var got = Sprites.FuelLevel(name);
+        var got = SpriteNames.FuelLevel(name);
         Assert.Equal(level.HasValue, got.HasValue);
         if (level is { } l) Assert.Equal(l, got!.Value, 4);
     }
