@@ -3,7 +3,7 @@ using Tapline.Game;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Sound;
 
 public sealed class SoundSynthTests
 {
