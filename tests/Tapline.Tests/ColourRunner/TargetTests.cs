@@ -73,7 +73,7 @@ public class TargetTests
         rig.Seconds(0.05f);
         Assert.Equal(running, rig.Run.target == range.Target.Owner);
         Assert.Equal(running, rig.Poses.GetBool("gun"));
-        Assert.Equal(running ? 1 : 0, Shots(rig, "Shot"));
+        Assert.Equal(running ? 1 : 0, Shots(rig, "HeroShot"));
         Assert.Equal(running, rig.Hero.Rotation != Quaternion.Identity);
     }
 
