@@ -71,13 +71,6 @@ internal sealed class ColourRunnerRig
         Run = Hero.GetComponent<Movement>()!;
     }
 
-    static SceneObject Hidden(Scene scene, string name)
-    {
-        var o = scene.Create(name);
-        o.SetActive(false);
-        return o;
-    }
-
     public static SceneObject Template(Scene scene, string name, string tag)
     {
         var t = scene.CreateTemplate(name);
