@@ -24,6 +24,8 @@ internal sealed class ColourRunnerRig
     public SceneObject SuccessPanel => Run.successui;
     public SceneObject FailPanel => Run.failui;
     public AnimationController Poses => Hero.GetComponent<AnimationController>()!;
+    /// <summary>The level kit the scene was built with, for tests that place its pieces.</summary>
+    public ColourRunnerKit Kit { get; private set; }
     /// <summary>The hero's five colours, from unhurt to the last step before it is out.</summary>
     public Material[] Colours => [HeroScript.Material1, HeroScript.Material2, HeroScript.Material3, HeroScript.Material4, HeroScript.Material5];
 
@@ -53,7 +55,7 @@ internal sealed class ColourRunnerRig
     void Build(Scene scene)
     {
         var shell = LevelShell.Add(scene, Clips.RunnerMusic);
-        var kit = new ColourRunnerKit(scene, shell, nameof(GameManger.selectlevel04));
+        var kit = Kit = new ColourRunnerKit(scene, shell, nameof(GameManger.selectlevel04));
         kit.Track(-6, 400);
         (Hero, HeroScript, Run) = (kit.Hero, kit.HeroScript, kit.Run);
         Ship = kit.Finish(300, 0);
@@ -69,13 +71,6 @@ internal sealed class ColourRunnerRig
         FoodRunnerScene.Dance(scene);
         Hero = scene.AllObjects().First(o => o.Tag == "charcter");
         Run = Hero.GetComponent<Movement>()!;
-    }
-
-    public static SceneObject Template(Scene scene, string name, string tag)
-    {
-        var t = scene.CreateTemplate(name);
-        t.Tag = tag;
-        return t;
     }
 
     /// <summary>An object with the tag and a trigger, far from everything, handed to the receiver as a trigger entry.</summary>
