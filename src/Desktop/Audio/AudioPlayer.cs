@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tapline.Game;
 using Tapline.Platform;
 
 namespace Tapline.Desktop.Audio;
@@ -65,7 +66,7 @@ public sealed class AudioPlayer : IDisposable
         public unsafe Sound Clip(AudioClip clip)
         {
             if (clips.TryGetValue(clip.Name, out var sound)) return sound;
-            var pcm = SoundSynth.ToPcm16(SoundSynth.Samples(clip));
+            var pcm = Pcm16.From(SoundSynth.Samples(clip));
             fixed (short* data = pcm)
             {
                 var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Tapline.Game;
 using Tapline.Platform;
 
 namespace Tapline.Desktop.Posing;

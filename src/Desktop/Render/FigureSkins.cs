@@ -1,4 +1,5 @@
 using Tapline.Desktop.Posing;
+using Tapline.Game;
 using Tapline.Platform;
 
 namespace Tapline.Desktop.Render;

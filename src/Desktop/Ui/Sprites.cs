@@ -1,48 +1,39 @@
 using System.Numerics;
 using Raylib_cs;
 using Tapline.Desktop.Render;
+using Tapline.Game;
 using Colour = Tapline.Platform.Colour;
 
 namespace Tapline.Desktop.Ui;
 
 /// <summary>
-/// The interface's pictures, drawn from shapes by sprite name into a pixel rectangle: the coin, the
-/// twelve fuel cans "can0" (empty) to "can11" (full), and icons. An unknown name draws a plain tile.
+/// Draws the interface's pictures from shapes into a pixel rectangle, each sprite name as the game's
+/// table of names resolves it.
 /// </summary>
 public static class Sprites
 {
-    public const int FuelCanSteps = 11;
-
     static readonly Color Gold = new(255, 194, 26, 255), GoldDark = new(214, 142, 8, 255), GoldLight = new(255, 230, 120, 255);
     static readonly Color Ink = new(30, 30, 42, 255), White = new(255, 255, 255, 255);
     static readonly Color CanRed = new(235, 64, 64, 255), CanDark = new(120, 30, 40, 255), Fuel = new(255, 205, 60, 255);
 
-    /// <summary>The fill of a fuel-can sprite from 0 to 1, or null when the name is not one of them.</summary>
-    public static float? FuelLevel(string name) =>
-        name.StartsWith("can", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= FuelCanSteps
-            ? n / (float)FuelCanSteps : null;
-
     public static void Draw(string name, Rectangle r, Colour tint)
     {
-        if (FuelLevel(name) is { } level)
+        var sprite = SpriteNames.Of(name);
+        switch (sprite.Shape)
         {
-            FuelCan(r, level);
-            return;
-        }
-        switch (name)
-        {
-            case "coin": Coin(r); break;
-            case "diamond" or "gem": Diamond(r); break;
-            case "cash": Cash(r); break;
-            case "star": Star(r, Gold); break;
-            case "heart": Heart(r); break;
-            case "play": Triangle(r, White); break;
-            case "lock": Lock(r); break;
-            case "sound_on": Speaker(r, on: true); break;
-            case "sound_off": Speaker(r, on: false); break;
-            case "restart": Restart(r); break;
-            case "home": Home(r); break;
-            case "hand": Hand(r); break;
+            case SpriteShape.FuelCan: FuelCan(r, sprite.Fill); break;
+            case SpriteShape.Coin: Coin(r); break;
+            case SpriteShape.Diamond: Diamond(r); break;
+            case SpriteShape.Cash: Cash(r); break;
+            case SpriteShape.Star: Star(r, Gold); break;
+            case SpriteShape.Heart: Heart(r); break;
+            case SpriteShape.Play: Triangle(r, White); break;
+            case SpriteShape.Lock: Lock(r); break;
+            case SpriteShape.SoundOn: Speaker(r, on: true); break;
+            case SpriteShape.SoundOff: Speaker(r, on: false); break;
+            case SpriteShape.Restart: Restart(r); break;
+            case SpriteShape.Home: Home(r); break;
+            case SpriteShape.Hand: Hand(r); break;
             default: Raylib.DrawRectangleRounded(r, 0.3f, 8, GpuMesh.ToColor(tint)); break;
         }
     }

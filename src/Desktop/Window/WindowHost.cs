@@ -93,6 +93,7 @@ public sealed class WindowHost : FrontEnd
         if (settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetWindowMinSize(135, 240);
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
 
         font = FontFinder.Load(fontFile.GetAwaiter().GetResult(), Say);

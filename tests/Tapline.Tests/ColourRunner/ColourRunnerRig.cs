@@ -5,15 +5,13 @@ using Tapline.Platform;
 namespace Tapline.Tests.ColourRunner;
 
 /// <summary>
-/// A bare colour runner scene: the hero with its run and its materials, a gauge, the ship and the end
-/// panels, and nothing on the track. Tests place what they need and hand the hero its trigger entries.
+/// A colour runner scene built from the levels' own kit: the hero with its run and its materials, the
+/// gauge, the end panels and the ship far ahead, on an empty track. Tests place what they need and hand
+/// the hero its trigger entries.
 /// </summary>
 internal sealed class ColourRunnerRig
 {
     public const float Frame = 1f / 60;
-
-    public readonly Material[] Colours =
-        Enumerable.Range(1, 5).Select(i => new Material("colour" + i, new Colour(i / 5f, 0, 0))).ToArray();
 
     public Tapline.Platform.Engine Engine { get; }
     public Scene Scene => Engine.Scene;
@@ -26,19 +24,23 @@ internal sealed class ColourRunnerRig
     public SceneObject SuccessPanel => Run.successui;
     public SceneObject FailPanel => Run.failui;
     public AnimationController Poses => Hero.GetComponent<AnimationController>()!;
+    /// <summary>The level kit the scene was built with, for tests that place its pieces.</summary>
+    public ColourRunnerKit Kit { get; private set; }
+    /// <summary>The hero's five colours, from unhurt to the last step before it is out.</summary>
+    public Material[] Colours => [HeroScript.Material1, HeroScript.Material2, HeroScript.Material3, HeroScript.Material4, HeroScript.Material5];
 
     readonly Action<ColourRunnerRig, Scene>? extra;
 
     /// <param name="colourHero">
-    /// False lays out the run alone, as a food runner level has it, loaded after a colour runner scene
-    /// whose hero is still in the registry.
+    /// False loads a food runner level, whose run has no colour hero, after a colour runner scene whose
+    /// hero is still in the registry.
     /// </param>
     public ColourRunnerRig(Action<ColourRunnerRig, Scene>? extra = null, bool colourHero = true)
     {
         this.extra = extra;
         Engine = new Tapline.Platform.Engine(new SceneCatalog()
-            .Add("Before", s => Build(s, true))
-            .Add("Rig", s => Build(s, colourHero)));
+            .Add("Before", Build)
+            .Add("Rig", colourHero ? Build : RunAlone));
         if (!colourHero)
         {
             Engine.Start("Before");
@@ -50,77 +52,25 @@ internal sealed class ColourRunnerRig
         Engine.RunFrame(Frame);
     }
 
-    void Build(Scene scene, bool colourHero)
+    void Build(Scene scene)
     {
-        LevelShell.Add(scene, Clips.RunnerMusic);
-        Hero = scene.Create("Hero");
-        Hero.Tag = "charcter";
-        Hero.Position = new Vector3(1, 0.9f, 0);
-        Hero.AddComponent<AnimationController>();
-        Run = Hero.AddComponent<Movement>();
-        Run.movementSpeed = 7;
-        Run.RotationSpeed = 60;
-        Run.Bullet_Emitter = scene.Create("Emitter", Hero);
-        Run.Bullet = Template(scene, "Shot", "Bullet");
-        Run.Bulletexp = Template(scene, "BlastShot", "Bulletexpo");
-        Run.successui = Hidden(scene, "Success");
-        Run.failui = Hidden(scene, "Fail");
-        Run.Ceffect = Hidden(scene, "Celebration");
-        if (colourHero) AddColourHero(scene);
-
-        var gauge = scene.Create("Gauge");
-        GaugeImage = gauge.AddComponent<Image>();
+        var shell = LevelShell.Add(scene, Clips.RunnerMusic);
+        var kit = Kit = new ColourRunnerKit(scene, shell, nameof(GameManger.selectlevel04));
+        kit.Track(-6, 400);
+        (Hero, HeroScript, Run) = (kit.Hero, kit.HeroScript, kit.Run);
+        Ship = kit.Finish(300, 0);
+        var gauge = scene.Find("Canvas/FuelGauge")!;
+        (Gauge, GaugeImage) = (gauge.GetComponent<full_can>()!, gauge.GetComponent<Image>()!);
+        // A picture the gauge never shows, so that a test sees whether the gauge set one.
         GaugeImage.Sprite = "start";
-        Gauge = gauge.AddComponent<full_can>();
-        var g = Gauge;
-        (g.can0, g.can1, g.can2, g.can3, g.can4, g.can5) = ("can0", "can1", "can2", "can3", "can4", "can5");
-        (g.can6, g.can7, g.can8, g.can9, g.can10, g.can11) = ("can6", "can7", "can8", "can9", "can10", "can11");
         extra?.Invoke(this, scene);
     }
 
-    void AddColourHero(Scene scene)
+    void RunAlone(Scene scene)
     {
-
-        HeroScript = Hero.AddComponent<chngemat>();
-        var h = HeroScript;
-        (h.Material1, h.Material2, h.Material3, h.Material4, h.Material5) = (Colours[0], Colours[1], Colours[2], Colours[3], Colours[4]);
-        h.head = Renderer(scene, "Head");
-        h.body = Renderer(scene, "Body");
-        h.hitnow = scene.Create("Hit", Hero).AddComponent<ParticleEffect>();
-        h.stars = scene.Create("Stars", Hero).AddComponent<ParticleEffect>();
-        h.run = scene.Create("RunDust", Hero);
-        h.charbody = h.body.Owner;
-        Ship = scene.Create("Ship");
-        Ship.Position = new Vector3(0, -2, 50);
-        h.ship = Ship;
-        h.shipdoor = scene.Create("DoorOpen", Ship);
-        h.shipdoor2 = Hidden(scene, "DoorClosed");
-        h.shipeffect = Hidden(scene, "Thrusters");
-        h.camera = scene.Create("Camera");
-        h.camera.Position = new Vector3(2, 5, -7);
-        h.runclick = scene.Create("Hint");
-        h.dimText = scene.Create("Diamonds").AddComponent<TextLabel>();
-    }
-
-    MeshRenderer Renderer(Scene scene, string name)
-    {
-        var r = scene.Create(name, Hero).AddComponent<MeshRenderer>();
-        r.Material = Colours[0];
-        return r;
-    }
-
-    static SceneObject Hidden(Scene scene, string name)
-    {
-        var o = scene.Create(name);
-        o.SetActive(false);
-        return o;
-    }
-
-    public static SceneObject Template(Scene scene, string name, string tag)
-    {
-        var t = scene.CreateTemplate(name);
-        t.Tag = tag;
-        return t;
+        FoodRunnerScene.Dance(scene);
+        Hero = scene.AllObjects().First(o => o.Tag == "charcter");
+        Run = Hero.GetComponent<Movement>()!;
     }
 
     /// <summary>An object with the tag and a trigger, far from everything, handed to the receiver as a trigger entry.</summary>

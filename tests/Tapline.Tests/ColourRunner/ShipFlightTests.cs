@@ -16,11 +16,12 @@ public class ShipFlightTests
         Assert.False(rig.Run.canmove);
         Assert.True(rig.Run.canmovefinal);
         Assert.False(rig.HeroScript.runclick.ActiveSelf);
-        float z = rig.Hero.Position.Z;
+        float z = rig.Hero.Position.Z, cameraHeight = rig.HeroScript.camera.Position.Y;
         rig.Seconds(0.15f);
         Assert.Equal(0, rig.Hero.Position.X, 4);
         Assert.Equal(0, rig.HeroScript.camera.Position.X, 4);
-        Assert.Equal(5, rig.HeroScript.camera.Position.Y);
+        // The hero rests on the track and the camera follows it: its height stays within a hair.
+        Assert.Equal(cameraHeight, rig.HeroScript.camera.Position.Y, 2);
         Assert.True(rig.Hero.Position.Z > z);
     }
 

@@ -16,39 +16,18 @@ public class TargetTests
         public BoxCollider TargetBox = null!;
     }
 
-    /// <summary>A target 10 units ahead with its drop, and a barrel beside it.</summary>
+    /// <summary>The kit's target far enough ahead that it only wakes when a test makes it, with its drop, and a barrel beside it.</summary>
     static Range Build(bool withDrop = true)
     {
         var range = new Range();
         range.Rig = new ColourRunnerRig((r, scene) =>
         {
-            var obj = scene.Create("Target");
-            obj.Position = new Vector3(3, 0.9f, 10);
-            range.TargetBox = obj.AddComponent<BoxCollider>();
-            range.TargetBox.IsTrigger = true;
-            var t = range.Target = obj.AddComponent<rotatetoobj>();
-            t.fireFX = scene.Create("FireFX", obj);
-            t.enemy = scene.Create("Enemy", obj);
-            t.enemy.SetActive(false);
-            if (withDrop)
-            {
-                t.drop = range.Drop = scene.Create("Drop");
-                t.drop.SetActive(false);
-            }
-            t.Bullet_Emitter = scene.Create("Emitter", obj);
-            t.Bullet = ColourRunnerRig.Template(scene, "EnemyShot", "Bullet");
-            t.targetplayer = r.Hero;
-            t.RotationSpeed = 60;
-
-            var barrel = scene.Create("Barrel");
-            barrel.Position = new Vector3(-1, 0.6f, 10);
-            var b = range.Barrel = barrel.AddComponent<explosive>();
-            b.barrel = scene.Create("Body", barrel);
-            b.expo = scene.Create("Blast", barrel);
-            b.expo.SetActive(false);
-            b.expoeffect = scene.Create("Effect", barrel);
-            b.expoeffect.SetActive(false);
-        }, colourHero: true);
+            var t = range.Target = r.Kit.Target("Target", 3, 200);
+            range.TargetBox = t.Owner.GetComponent<BoxCollider>()!;
+            range.Drop = t.drop;
+            if (!withDrop) t.drop = null!;
+            range.Barrel = r.Kit.Barrel("Barrel", -1, 200);
+        });
         return range;
     }
 
@@ -73,7 +52,7 @@ public class TargetTests
         rig.Seconds(0.05f);
         Assert.Equal(running, rig.Run.target == range.Target.Owner);
         Assert.Equal(running, rig.Poses.GetBool("gun"));
-        Assert.Equal(running ? 1 : 0, Shots(rig, "Shot"));
+        Assert.Equal(running ? 1 : 0, Shots(rig, "HeroShot"));
         Assert.Equal(running, rig.Hero.Rotation != Quaternion.Identity);
     }
 

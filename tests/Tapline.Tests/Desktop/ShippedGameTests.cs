@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.Json;
+using Tapline.Desktop;
 using Tapline.Tests.RealPlay;
 using Xunit;
 using Xunit.Abstractions;
@@ -6,9 +8,9 @@ using Xunit.Abstractions;
 namespace Tapline.Tests.Desktop;
 
 /// <summary>
-/// The game as it is shipped: `dotnet publish -c Release`, one native executable compiled ahead of time,
-/// trimmed of what nothing names. Made once for the test class, in a folder of its own; none where no C
-/// compiler and linker are installed (CI installs clang).
+/// The game as it is shipped: the Linux package, `dotnet publish -c Release -r linux-x64`, one native
+/// executable compiled ahead of time, trimmed of what nothing names. Made once for the test class, in a
+/// folder of its own; none where no C compiler and linker are installed (CI installs clang).
 /// </summary>
 public sealed class NativeBuild : IDisposable
 {
@@ -21,28 +23,17 @@ public sealed class NativeBuild : IDisposable
             Missing = "no clang or gcc here to link the native build; CI installs clang";
             return;
         }
-        var publish = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", Path.Combine(Root(), "src", "Desktop"), "-c", "Release", "-o", dir, "-nologo" }) publish.ArgumentList.Add(a);
-        using var p = Process.Start(publish)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(10))) p.Kill(entireProcessTree: true);
-        p.WaitForExit();
+        Folder = dir;
         Executable = Path.Combine(dir, "tapline");
-        if (p.ExitCode != 0 || !File.Exists(Executable)) Failure = $"the publish failed ({p.ExitCode}):\n{output.Result}\n{errors.Result}";
+        Failure = Package.Publish("linux-x64", dir);
+        if (Failure == null && !File.Exists(Executable)) Failure = "the publish made no tapline";
     }
 
+    public string Folder { get; }
     public string Executable { get; } = "";
     /// <summary>Why there is no native build to test here, or null.</summary>
     public string? Missing { get; }
     public string? Failure { get; }
-
-    static string Root()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Tapline.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("the tests run from outside the repository");
-    }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }
@@ -115,11 +106,39 @@ public sealed class ShippedGameTests(NativeBuild native, VirtualDisplay display,
         Assert.Null(DumpDiff.First(File.ReadAllBytes(Path.Combine(dir, "jit.json")), File.ReadAllBytes(Path.Combine(dir, "native.json"))));
     }
 
-    static (int code, string errors) Run(string exe, string[] args, string? displayName = null)
+    /// <summary>The package copied elsewhere, as a player unpacks it, plays with nothing of .NET to be found: its folder holds all it needs.</summary>
+    [Fact]
+    public void The_linux_package_unpacked_elsewhere_plays_with_no_dotnet_on_the_path()
+    {
+        if (Unavailable()) return;
+        var unpacked = Directory.CreateDirectory(Path.Combine(dir, "unpacked")).FullName;
+        foreach (var file in Directory.GetFiles(native.Folder)) File.Copy(file, Path.Combine(unpacked, Path.GetFileName(file)));
+        foreach (var file in new[] { "tapline", "libraylib.so", WindowIcon.FileName, "tapline.desktop" })
+            Assert.True(File.Exists(Path.Combine(unpacked, file)), $"the package has no {file}");
+        var entry = File.ReadAllLines(Path.Combine(unpacked, "tapline.desktop"));
+        Assert.Contains("Exec=tapline", entry);
+        Assert.Contains("Icon=tapline", entry);
+        if (File.Exists("/usr/bin/desktop-file-validate"))
+            Assert.Equal((0, ""), Run("/usr/bin/desktop-file-validate", [Path.Combine(unpacked, "tapline.desktop")]));
+
+        var noDotnet = Directory.CreateDirectory(Path.Combine(dir, "bin")).FullName;
+        var dump = Path.Combine(dir, "unpacked.json");
+        var (code, errors) = Run(Path.Combine(unpacked, "tapline"), ["--headless", "--scene", "001", "--seconds", "3", "--dump", dump], path: noDotnet);
+        Assert.True(code == 0, $"the unpacked package failed ({code}): {errors}");
+        Assert.Equal("001", JsonDocument.Parse(File.ReadAllBytes(dump)).RootElement.GetProperty("scene").GetString());
+    }
+
+    /// <summary>Runs a program; with a path, under that PATH alone and none of the .NET host's variables.</summary>
+    static (int code, string errors) Run(string exe, string[] args, string? displayName = null, string? path = null)
     {
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         if (displayName != null) start.Environment["DISPLAY"] = displayName;
+        if (path != null)
+        {
+            foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("DOTNET_")).ToList()) start.Environment.Remove(name);
+            start.Environment["PATH"] = path;
+        }
         using var p = Process.Start(start)!;
         _ = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

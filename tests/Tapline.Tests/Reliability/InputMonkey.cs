@@ -60,42 +60,42 @@ internal sealed class InputMonkey
     string? Choose(Engine engine, double now)
     {
         var size = engine.Input.ScreenSize;
-        string T = now.ToString("0.###", CultureInfo.InvariantCulture);
+        string at = now.ToString("0.###", CultureInfo.InvariantCulture);
         string X() => (random.NextDouble() * size.X).ToString("0", CultureInfo.InvariantCulture);
         string Y() => (random.NextDouble() * size.Y).ToString("0", CultureInfo.InvariantCulture);
         string D(double max) => (0.05 + random.NextDouble() * max).ToString("0.##", CultureInfo.InvariantCulture);
         switch (random.Next(10))
         {
-            case 0 or 1: return $"{T} tap {X()} {Y()}";
-            case 2: return $"{T} drag {X()} {Y()} {X()} {Y()} {D(1.5)}";
-            case 3: return $"{T} hold {X()} {Y()} {D(2.5)}";
+            case 0 or 1: return $"{at} tap {X()} {Y()}";
+            case 2: return $"{at} drag {X()} {Y()} {X()} {Y()} {D(1.5)}";
+            case 3: return $"{at} hold {X()} {Y()} {D(2.5)}";
             case 4:
             {
                 var (x, y) = (random.Next(100, (int)size.X - 100), random.Next(200, (int)size.Y - 200));
                 var (dx, dy) = random.Next(4) switch { 0 => (150, 0), 1 => (-150, 0), 2 => (0, 150), _ => (0, -150) };
-                return $"{T} drag {x} {y} {x + dx} {y + dy} 0.12";
+                return $"{at} drag {x} {y} {x + dx} {y + dy} 0.12";
             }
             case 5:
             {
                 var key = random.NextDouble() < BackKeyShare ? "escape" : KeyNames[1 + random.Next(KeyNames.Length - 1)];
-                return $"{T} key {key}";
+                return $"{at} key {key}";
             }
             case 6 or 7:
             {
                 var buttons = engine.Scene.Interface.InDrawOrder().OfType<Button>().Where(b => b.Clickable).ToList();
-                if (buttons.Count == 0) return $"{T} tap {X()} {Y()}";
+                if (buttons.Count == 0) return $"{at} tap {X()} {Y()}";
                 var b = buttons[random.Next(buttons.Count)];
                 var c = b.Rect.Centre;
-                return $"{T} tap {c.X:0} {c.Y:0}";
+                return $"{at} tap {c.X:0} {c.Y:0}";
             }
             default:
             {
                 var cam = engine.Scene.MainCamera;
                 var targets = engine.Scene.Physics.Colliders.Where(c => c.IsActive).ToList();
-                if (cam == null || targets.Count == 0) return $"{T} tap {X()} {Y()}";
+                if (cam == null || targets.Count == 0) return $"{at} tap {X()} {Y()}";
                 var p = cam.WorldToScreenPoint(targets[random.Next(targets.Count)].Owner.Position, size);
-                if (p is not { } s || s.X < 0 || s.Y < 0 || s.X > size.X || s.Y > size.Y) return $"{T} tap {X()} {Y()}";
-                return $"{T} tap {s.X:0} {size.Y - s.Y:0}";
+                if (p is not { } s || s.X < 0 || s.Y < 0 || s.X > size.X || s.Y > size.Y) return $"{at} tap {X()} {Y()}";
+                return $"{at} tap {s.X:0} {size.Y - s.Y:0}";
             }
         }
     }

@@ -5,6 +5,12 @@ namespace Tapline.Tests.Reliability;
 
 public sealed class QuitPathTests : IDisposable
 {
+    /// <summary>
+    /// The longest run the runner takes, for runs that a signal ends: a Release build plays a quiet menu
+    /// so fast that a much shorter run can be over before the signal comes.
+    /// </summary>
+    const string UntilSignalled = "1000000";
+
     readonly string dir = Directory.CreateTempSubdirectory("tapline-quit").FullName;
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
@@ -18,7 +24,7 @@ public sealed class QuitPathTests : IDisposable
     public void A_terminate_signal_runs_the_quit_moments_once()
     {
         var dumpPath = Path.Combine(dir, "dump.json");
-        using var game = GameProcess.Start("--headless", "--seconds", "100000", "--fps", "30", "--prefs", Path.Combine(dir, "prefs.json"), "--dump", dumpPath);
+        using var game = GameProcess.Start("--headless", "--seconds", UntilSignalled, "--fps", "30", "--prefs", Path.Combine(dir, "prefs.json"), "--dump", dumpPath);
         Thread.Sleep(1500);
         Assert.False(game.HasExited);
         GameProcess.Signal(game, "TERM");
@@ -48,7 +54,7 @@ public sealed class QuitPathTests : IDisposable
         var prefs = Path.Combine(dir, "prefs.json");
         var input = Path.Combine(dir, "in.txt");
         File.WriteAllText(input, how == "input" ? "1 quit\n" : "");
-        using var game = GameProcess.Start("--headless", "--scene", "Main", "--seconds", how == "input" ? "5" : "100000", "--fps", "30",
+        using var game = GameProcess.Start("--headless", "--scene", "Main", "--seconds", how == "input" ? "5" : UntilSignalled, "--fps", "30",
             "--prefs", prefs, "--input", input, "--clock", "2026-03-01T09:30:00");
         if (how == "TERM")
         {
@@ -67,7 +73,7 @@ public sealed class QuitPathTests : IDisposable
     public void A_kill_loses_only_what_was_not_yet_stored()
     {
         var prefs = Path.Combine(dir, "prefs.json");
-        using var game = GameProcess.Start("--headless", "--scene", "Main", "--seconds", "100000", "--fps", "30", "--prefs", prefs);
+        using var game = GameProcess.Start("--headless", "--scene", "Main", "--seconds", UntilSignalled, "--fps", "30", "--prefs", prefs);
         Thread.Sleep(1500);
         game.Kill();
         game.WaitForExit();

@@ -5,19 +5,20 @@ using Tapline.Platform;
 namespace Tapline.Tests.RollCollect;
 
 /// <summary>
-/// A bare roll-and-collect scene: the state holder, the pool with the first player, and helpers that
-/// add loose blocks, groups, obstacles and volumes far apart, so nothing touches unless a test says so.
-/// Contacts are delivered straight to the scripts, as the physics step would report them.
+/// A roll-and-collect scene with no track, built from the levels' own kit: the state holder, the pool with
+/// the first block, and helpers that add the kit's loose blocks, groups, barriers, finish line and hole far
+/// apart, so nothing touches unless a test says so. Contacts are delivered straight to the scripts, as the
+/// physics step would report them.
 /// </summary>
 internal sealed class ClusterFixture
 {
     public const float Frame = 1f / 60;
-    public static readonly Colour ClusterColour = Colour.Hex("#3FA9F5");
 
     public readonly Engine Engine;
     public PlayerManager Manager = null!;
     public SceneObject Pool = null!;
     public SceneObject First = null!;
+    RollCollectKit kit = null!;
     Scene scene = null!;
     float nextX;
 
@@ -31,56 +32,53 @@ internal sealed class ClusterFixture
     void Build(Scene s)
     {
         scene = s;
-        var holder = s.Create("PlayerManager");
-        holder.Tag = "PlayerManager";
-        Manager = holder.AddComponent<PlayerManager>();
-        Manager.collectedObjMat = new Material("cluster", ClusterColour);
-        var burst = s.CreateTemplate("Burst");
-        burst.AddComponent<ParticleEffect>();
-        Manager.partcilePrefab = burst;
-        Pool = s.Create("Pool");
-        Manager.collectedPoolTransform = Pool;
-
-        First = Block("First", Pool, "CollectedObj");
-        First.AddComponent<RigidBody>().UseGravity = false;
-        First.AddComponent<FirstPlayer>().playerManager = Manager;
-        First.AddComponent<CollectedObjController>();
+        kit = new RollCollectKit(s);
+        kit.Cluster(startZ: 0);
+        (Manager, Pool) = (kit.Manager, kit.Pool);
+        First = Pool.Children.Single();
+        First.Name = "First";
+        // With no track under it the first block would fall for ever; it waits in the air for the test's contacts.
+        First.GetComponent<RigidBody>()!.UseGravity = false;
     }
 
     public Scene Scene => Engine.Scene;
 
-    /// <summary>A collectible block with its hidden sphere model as first child.</summary>
-    public SceneObject Block(string name, SceneObject? parent = null, string tag = "CollectibleObj")
-    {
-        var block = scene.Create(name, parent);
-        block.Tag = tag;
-        block.Position = new Vector3(nextX += 10, 0.5f, 0);
-        block.AddComponent<BoxCollider>();
-        block.AddComponent<MeshRenderer>().Material = new Material("loose", Colour.Hex("#BBBBBB"));
-        var sphere = scene.Create("Sphere", block);
-        sphere.Tag = "SphereObj";
-        sphere.AddComponent<MeshRenderer>().Visible = false;
-        sphere.AddComponent<SphereCollider>().Enabled = false;
-        return block;
-    }
+    /// <summary>The colour the cluster's blocks take.</summary>
+    public Colour ClusterColour => Manager.collectedObjMat.Colour;
 
-    /// <summary>A group volume holding loose blocks as its direct children.</summary>
+    /// <summary>A loose collectible block with its hidden sphere model as first child.</summary>
+    public SceneObject Block(string name, SceneObject? parent = null, string tag = "CollectibleObj") =>
+        kit.Block(name, parent, Apart(), Palette.Yellow, tag);
+
+    /// <summary>A group volume holding a row of loose blocks as its direct children, named NAME.0, NAME.1 ...</summary>
     public SceneObject Group(string name, int count)
     {
-        var group = Placed(name, "CollectibleList", trigger: true);
-        for (int i = 0; i < count; i++) Block($"{name}.{i}", group);
+        var group = kit.Group(z: 0, x: Apart().X, across: count, along: 1);
+        group.Name = name;
+        for (int i = 0; i < count; i++) group.Children[i].Name = $"{name}.{i}";
         return group;
     }
 
-    /// <summary>A box of the given tag: a trigger volume (finish line, hole) or a solid (obstacle).</summary>
+    public SceneObject Obstacle()
+    {
+        var x = Apart().X;
+        return kit.Obstacle(z: 0, x0: x, x1: x + 2);
+    }
+
+    public SceneObject FinishLine() => kit.FinishLine(z: Apart().X);
+    public SceneObject Hole() => kit.Hole(z: Apart().X);
+
+    /// <summary>A plain box of the given tag, for what the kit has no piece for (a floor tagged wrongly, say).</summary>
     public SceneObject Placed(string name, string tag, bool trigger)
     {
         var obj = scene.Create(name);
         obj.Tag = tag;
-        obj.Position = new Vector3(nextX += 10, 0.5f, 0);
+        obj.Position = Apart();
         obj.AddComponent<BoxCollider>().IsTrigger = trigger;
         return obj;
     }
+
+    Vector3 Apart() => new(nextX += 20, 0.5f, 0);
 
     /// <summary>The physics step reports that a member bumped into another object.</summary>
     public void Touch(SceneObject member, SceneObject other) =>

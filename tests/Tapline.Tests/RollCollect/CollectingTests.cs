@@ -62,7 +62,7 @@ public class CollectingTests
         foreach (var joined in new[] { a, b, group.Children[0], c })
         {
             Assert.Equal("CollectedObj", joined.Tag);
-            Assert.Equal(ClusterFixture.ClusterColour, joined.GetComponent<MeshRenderer>()!.Material.Colour);
+            Assert.Equal(f.ClusterColour, joined.GetComponent<MeshRenderer>()!.Material.Colour);
             var body = joined.GetComponent<RigidBody>()!;
             Assert.False(body.UseGravity);
             Assert.Equal(FreezeAxes.All, body.Freeze);
@@ -109,7 +109,7 @@ public class CollectingTests
         var f = new ClusterFixture();
         var a = f.Block("A");
         var late = f.Block("Late");
-        var finish = f.Placed("Finish", "FinishLine", trigger: true);
+        var finish = f.FinishLine();
         f.Step();
         f.Touch(f.First, a); f.Step();
 
@@ -141,7 +141,7 @@ public class CollectingTests
         var f = new ClusterFixture();
         var a = f.Block("A");
         var b = f.Block("B");
-        var wall = f.Placed("Wall", "Obstacle", trigger: false);
+        var wall = f.Obstacle();
         f.Step();
         f.Touch(f.First, a); f.Touch(f.First, b); f.Step();
         var at = a.Position;
@@ -154,7 +154,7 @@ public class CollectingTests
         Assert.Equal(new[] { "First", "B" }, f.Members);
         var bursts = f.Scene.AllObjects().Select(o => o.GetComponent<ParticleEffect>()).OfType<ParticleEffect>().ToList();
         var burst = Assert.Single(bursts);
-        Assert.Equal(ClusterFixture.ClusterColour, burst.StartColour);
+        Assert.Equal(f.ClusterColour, burst.StartColour);
         Assert.Equal(at, burst.Owner.Position);
     }
 
@@ -163,9 +163,8 @@ public class CollectingTests
     {
         var f = new ClusterFixture();
         var a = f.Block("A");
-        var hole = f.Placed("Hole", "Untagged", trigger: true);
-        hole.AddComponent<HoleScript>();
-        var finish = f.Placed("Finish", "FinishLine", trigger: true);
+        var hole = f.Hole();
+        var finish = f.FinishLine();
         f.Step();
         f.Touch(f.First, a); f.Step();
         f.Enter(a, finish); f.Step();

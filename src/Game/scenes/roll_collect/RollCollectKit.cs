@@ -74,7 +74,7 @@ internal sealed class RollCollectKit
     }
 
     /// <summary>A collectible block: its own model and box, and its hidden sphere model as first child.</summary>
-    SceneObject Block(string name, SceneObject? parent, Vector3 at, Colour look, string tag)
+    public SceneObject Block(string name, SceneObject? parent, Vector3 at, Colour look, string tag)
     {
         var block = Art.CollectibleBlock(scene, parent, look, BlockSize);
         block.Name = name;
@@ -111,7 +111,7 @@ internal sealed class RollCollectKit
     }
 
     /// <summary>A group volume whose blocks all join at once when the cluster reaches it.</summary>
-    public void Group(float z, float x, int across, int along)
+    public SceneObject Group(float z, float x, int across, int along)
     {
         var size = new Vector3(across * BlockSpacing + 0.4f, 1.2f, along * BlockSpacing + 0.4f);
         var group = scene.Create($"Group{++pieces}");
@@ -128,10 +128,11 @@ internal sealed class RollCollectKit
             for (int i = 0; i < across; i++)
                 Block($"{group.Name}_{j}_{i}", group,
                     new Vector3(x + (i - (across - 1) / 2f) * BlockSpacing, BlockSize / 2, z + j * BlockSpacing), look, "CollectibleObj");
+        return group;
     }
 
     /// <summary>A barrier standing on the track from x0 to x1: blocks that touch it are knocked out.</summary>
-    public void Obstacle(float z, float x0, float x1, float height = 0.9f)
+    public SceneObject Obstacle(float z, float x0, float x1, float height = 0.9f)
     {
         var bar = Art.Wall(scene, null, x1 - x0, height);
         bar.Name = $"Obstacle{++pieces}";
@@ -140,6 +141,7 @@ internal sealed class RollCollectKit
         var box = bar.AddComponent<BoxCollider>();
         box.Centre = new Vector3(0, height / 2, 0);
         box.Size = new Vector3(x1 - x0, height, 0.4f);
+        return bar;
     }
 
     /// <summary>
@@ -209,7 +211,7 @@ internal sealed class RollCollectKit
     }
 
     /// <summary>The finish volume across the track, under its arch.</summary>
-    public void FinishLine(float z)
+    public SceneObject FinishLine(float z)
     {
         var line = Art.FinishLine(scene, null, TrackHalfWidth * 2);
         line.Tag = "FinishLine";
@@ -218,13 +220,14 @@ internal sealed class RollCollectKit
         volume.IsTrigger = true;
         volume.Centre = new Vector3(0, 1, 0);
         volume.Size = new Vector3(TrackHalfWidth * 4, 2, 0.5f);
+        return line;
     }
 
     /// <summary>
     /// The hole at z: the dark disc on the track, the volume in which spheres drop, and the pit floor
     /// below the track that the dropped spheres (which pass through the track) come to rest on.
     /// </summary>
-    public void Hole(float z)
+    public SceneObject Hole(float z)
     {
         var hole = Art.Hole(scene, null, HoleRadius);
         hole.Position = holeAt = new Vector3(0, 0, z);
@@ -244,6 +247,7 @@ internal sealed class RollCollectKit
             PitPart(new Vector3(side * half, -PitDepth + wallHeight / 2, z), new Vector3(1, wallHeight, half * 2 + 1));
             PitPart(new Vector3(0, -PitDepth + wallHeight / 2, z + side * half), new Vector3(half * 2 + 1, wallHeight, 1));
         }
+        return hole;
     }
 
     void PitPart(Vector3 at, Vector3 size)

@@ -3,7 +3,7 @@ using Tapline.Desktop.Render;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Render;
 
 public sealed class ViewCullingTests
 {

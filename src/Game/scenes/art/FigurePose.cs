@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tapline.Desktop.Posing;
+namespace Tapline.Game;
 
 /// <summary>
 /// A figure's pose: a lift and turn of the whole figure, and the Euler angles (degrees) of each limb

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tapline.Platform;
 
-namespace Tapline.Desktop.Posing;
+namespace Tapline.Game;
 
 /// <summary>
 /// The poses the figures are drawn in, chosen by the name of the animation state and sampled at its

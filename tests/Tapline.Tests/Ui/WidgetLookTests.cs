@@ -2,7 +2,7 @@ using Tapline.Desktop.Ui;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Ui;
 
 public sealed class WidgetLookTests
 {
@@ -36,19 +36,5 @@ public sealed class WidgetLookTests
         var parts = WidgetLook.Slider(Rect, value);
         Assert.Equal(fill, parts.Fill.Width, 3);
         Assert.Equal(Rect.X + fill, parts.KnobX, 3);
-    }
-
-    [Theory]
-    [InlineData("can0", 0f)]
-    [InlineData("can11", 1f)]
-    [InlineData("can4", 4f / 11)]
-    [InlineData("can12", null)]
-    [InlineData("can-1", null)]
-    [InlineData("coin", null)]
-    public void Fuel_can_sprites_go_from_empty_to_full_in_eleven_steps(string name, float? level)
-    {
-        var got = Sprites.FuelLevel(name);
-        Assert.Equal(level.HasValue, got.HasValue);
-        if (level is { } l) Assert.Equal(l, got!.Value, 4);
     }
 }

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Tapline.Desktop.Ui;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Ui;
 
 /// <summary>
 /// The window's interface font, read for its glyph metrics alone: with no window there is no texture,

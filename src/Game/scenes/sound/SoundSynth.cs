@@ -1,10 +1,10 @@
 using Tapline.Platform;
 
-namespace Tapline.Desktop.Audio;
+namespace Tapline.Game;
 
 /// <summary>
-/// Makes the samples of every clip from its name at start-up: short effects from swept tones and
-/// noise, and a music loop per kind of level from a chord progression, exactly as long as the clip.
+/// The game's sounds, made from each clip's name: short effects from swept tones and noise, and a music
+/// loop per kind of level from a chord progression, exactly as long as the clip. The desktop plays them.
 /// </summary>
 public static class SoundSynth
 {
@@ -48,14 +48,6 @@ public static class SoundSynth
         foreach (var x in b) peak = MathF.Max(peak, MathF.Abs(x));
         if (peak <= Ceiling) return;
         for (int i = 0; i < b.Length; i++) b[i] *= Ceiling / peak;
-    }
-
-    /// <summary>Samples as signed 16-bit, the form the audio device takes.</summary>
-    public static short[] ToPcm16(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1, 1) * short.MaxValue);
-        return pcm;
     }
 
     /// <summary>A tone sliding from one pitch to another under an exponential decay, with a noise attack.</summary>

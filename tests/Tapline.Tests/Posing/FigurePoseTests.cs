@@ -4,7 +4,7 @@ using Tapline.Game;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Posing;
 
 public sealed class FigurePoseTests
 {

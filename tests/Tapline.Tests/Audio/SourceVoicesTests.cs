@@ -3,7 +3,7 @@ using Tapline.Platform;
 using Tapline.Tests.Core;
 using Xunit;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Audio;
 
 public sealed class SourceVoicesTests
 {

@@ -5,7 +5,7 @@ using Tapline.Platform;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Ui;
 
 /// <summary>
 /// Interface text measured with the window's own font: every label the scenes lay out fits its

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Tapline.Desktop.Ui;
 using Xunit;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Ui;
 
 /// <summary>
 /// The parts of the interface's picture laid over the frame: every drawn pixel in exactly one part,

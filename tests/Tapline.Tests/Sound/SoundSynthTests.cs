@@ -3,7 +3,7 @@ using Tapline.Game;
 using Tapline.Platform;
 using Xunit;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Sound;
 
 public sealed class SoundSynthTests
 {
@@ -46,7 +46,7 @@ public sealed class SoundSynthTests
     public void A_clip_has_the_same_samples_in_every_process(string name, long pinned)
     {
         long sum = 0;
-        foreach (var x in SoundSynth.ToPcm16(SoundSynth.Samples(GameClips().Single(c => c.Name == name)))) sum = unchecked(sum * 31 + x);
+        foreach (var x in Pcm16.From(SoundSynth.Samples(GameClips().Single(c => c.Name == name)))) sum = unchecked(sum * 31 + x);
         Assert.Equal(pinned, sum);
     }
 
@@ -55,5 +55,5 @@ public sealed class SoundSynthTests
     [InlineData(-1f, -32767)]
     [InlineData(0.5f, 16383)]
     public void Samples_become_16_bit_clipped_to_full_scale(float sample, short pcm) =>
-        Assert.Equal(pcm, SoundSynth.ToPcm16(new[] { sample })[0]);
+        Assert.Equal(pcm, Pcm16.From(new[] { sample })[0]);
 }

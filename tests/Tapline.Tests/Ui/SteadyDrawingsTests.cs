@@ -1,7 +1,7 @@
 using Tapline.Desktop.Ui;
 using Xunit;
 
-namespace Tapline.Tests.Window;
+namespace Tapline.Tests.Ui;
 
 public class SteadyDrawingsTests
 {
