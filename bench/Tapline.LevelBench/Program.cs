@@ -40,37 +40,44 @@ using var sound = window ? new Sound() : null;
 var windowRuns = sound != null ? new Window(root, folder, windowCores, sound.Environment) : null;
 
 var rows = new List<Row>();
+var allocations = new List<AllocationRow>();
 foreach (var level in Levels.All.Where(l => only == null || l.Scene == only))
 {
-    var allocation = HeadlessRun.Allocation(level, root, folder);
+    allocations.Add(new AllocationRow(level.Scene, HeadlessRun.Allocation(level, root, folder)));
     foreach (var build in builds)
     {
         Console.Error.WriteLine($"{level.Scene}: {build.Name}");
         rows.Add(new Row(level.Scene, build.Name, Headless.Measure(build, level, root, folder, headlessCore),
             soak ? Headless.Soak(build, level, root, folder, headlessCore) : null,
-            windowRuns?.Measure(build, level), build == builds[0] ? allocation : null));
+            windowRuns?.Measure(build, level)));
     }
 }
 var perBuild = builds.Select(b => new BuildRow(b.Name, b.Kind, b.Game, Headless.EmptyProgramPeakKilobytes(b), windowRuns?.StartUp(b))).ToList();
 Directory.Delete(folder, recursive: true);
 
-Print(rows, perBuild);
-var json = new { levels = rows, builds = perBuild, windowCores, headlessCore, sound = sound?.Running ?? false };
+Print(rows, allocations, perBuild);
+var json = new { levels = rows, allocation = allocations, builds = perBuild, windowCores, headlessCore, sound = sound?.Running ?? false };
 File.WriteAllText(output, JsonSerializer.Serialize(json, new JsonSerializerOptions { WriteIndented = true }));
 Console.WriteLine($"written to {output}");
 return 0;
 
-static void Print(List<Row> rows, List<BuildRow> builds)
+static void Print(List<Row> rows, List<AllocationRow> allocations, List<BuildRow> builds)
 {
     var empty = builds.ToDictionary(b => b.Build, b => b.EmptyPeakKilobytes);
     var bareWindow = builds.ToDictionary(b => b.Build, b => b.StartUp?.BarePeakKilobytes ?? 0);
     Console.WriteLine("Headless, a cold process of the shipped executable on one core, the play-through and 60 s past its ending:");
-    Console.WriteLine($"{"scene",-6} {"build",-8} {"cold s/s",9} {"wall ms",8} {"cpu ms",8} {"warm s/s",9} {"med µs",7} {"p99 µs",7} {"build ms",9} {"load ms",8} {"peak MB",8} {"×empty",7} {"end µs",7} {"+30 min",8} {"eng B/f",8} {"max",7} {"gen0/min",9}");
+    Console.WriteLine($"{"scene",-6} {"build",-8} {"cold s/s",9} {"wall ms",8} {"cpu ms",8} {"warm s/s",9} {"med µs",7} {"p99 µs",7} {"build ms",9} {"load ms",8} {"peak MB",8} {"×empty",7} {"end µs",7} {"+30 min",8}");
     foreach (var r in rows)
     {
         var h = r.Headless;
-        Console.WriteLine($"{r.Scene,-6} {r.Build,-8} {h.ColdSimPerSecond,9:0} {h.WallMillis,8:0.0} {h.CpuMillis,8:0.0} {h.WarmSimPerSecond,9:0} {h.FrameMedianMicros,7:0.0} {h.FrameP99Micros,7:0.0} {h.FirstBuildMillis,9:0.0} {h.LaterLoadMillis,8:0.0} {h.PeakKilobytes / 1024.0,8:0.0} {(double)h.PeakKilobytes / empty[r.Build],7:0.00} {r.Soak?.FirstMinuteMedianMicros,7:0.0} {r.Soak?.LastMinuteMedianMicros,8:0.0} {r.Allocation?.EngineMedianBytes,8} {r.Allocation?.EngineMaxBytes,7} {r.Allocation?.Gen0PerSimMinute,9:0.00}");
+        Console.WriteLine($"{r.Scene,-6} {r.Build,-8} {h.ColdSimPerSecond,9:0} {h.WallMillis,8:0.0} {h.CpuMillis,8:0.0} {h.WarmSimPerSecond,9:0} {h.FrameMedianMicros,7:0.0} {h.FrameP99Micros,7:0.0} {h.FirstBuildMillis,9:0.0} {h.LaterLoadMillis,8:0.0} {h.PeakKilobytes / 1024.0,8:0.0} {(double)h.PeakKilobytes / empty[r.Build],7:0.00} {r.Soak?.FirstMinuteMedianMicros,7:0.0} {r.Soak?.LastMinuteMedianMicros,8:0.0}");
     }
+    Console.WriteLine();
+    // measured in this process, so on the code this bench was built with, whatever builds were named
+    Console.WriteLine("Bytes allocated per frame in the steady run, measured in this process on the code it was built with:");
+    Console.WriteLine($"{"scene",-6} {"engine med",11} {"max",8} {"scripts med",12} {"max",8} {"gen0/min",9}");
+    foreach (var (scene, a) in allocations)
+        Console.WriteLine($"{scene,-6} {a.EngineMedianBytes,11} {a.EngineMaxBytes,8} {a.ScriptMedianBytes,12} {a.ScriptMaxBytes,8} {a.Gen0PerSimMinute,9:0.00}");
     if (rows.Any(r => r.Window != null))
     {
         Console.WriteLine();
@@ -100,6 +107,8 @@ static string FindRoot()
 }
 
 /// <summary>One level and build's line of the tables.</summary>
-internal sealed record Row(string Scene, string Build, HeadlessFigures Headless, SoakFigures? Soak, WindowFigures? Window, AllocationFigures? Allocation);
+internal sealed record Row(string Scene, string Build, HeadlessFigures Headless, SoakFigures? Soak, WindowFigures? Window);
+
+internal sealed record AllocationRow(string Scene, AllocationFigures Figures);
 
 internal sealed record BuildRow(string Build, string Kind, string Game, long EmptyPeakKilobytes, StartUpFigures? StartUp);

@@ -9,7 +9,8 @@ namespace Tapline.RenderBench;
 /// <summary>
 /// The floor the game's frame is held against: the best plain raylib program that draws the same meshes
 /// at the same places. It culls what the camera cannot see as the game does, draws with raylib's own
-/// material straight into the window (no render target, no sky, no interface), and hands the frame to
+/// material straight into the window (no render target, no sky, no interface), writing the meshes
+/// rather than blending them, as the game draws its solid world, and hands the frame to
 /// the driver in whichever way measures fastest on this machine: in one piece at the swap, or flushed
 /// every so many meshes or triangles.
 /// </summary>
@@ -81,6 +82,7 @@ public sealed class BareLoop : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(sky);
         Raylib.BeginMode3D(camera);
+        Rlgl.DisableColorBlend();
         int meshes = 0, triangles = 0;
         Drawn = 0;
         foreach (var (mesh, world, colour, centre, radius) in draws)
@@ -97,6 +99,7 @@ public sealed class BareLoop : IDisposable
                 meshes = triangles = 0;
             }
         }
+        Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
         Raylib.EndDrawing();
         return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, ProcessCpu.Millis() - cpu);

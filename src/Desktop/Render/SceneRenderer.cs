@@ -69,6 +69,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var view = ToRaylib(cam);
         Raylib.BeginMode3D(view);
+        // The solid world covers what is behind it: written, not blended, which spares the rasteriser a read of every pixel it draws.
+        Rlgl.DisableColorBlend();
         seeThrough.Clear();
         texts.Clear();
         shadows.Clear();
@@ -84,6 +86,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 case Text3D t: texts.Add(t); break;
             }
         }
+        Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
         // The sky fills only what the solid world left empty; what is drawn over it blends, so comes after.
         Sky(look, targetSize);
@@ -102,13 +105,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// The sky's gradient over the whole target, at the far end of the depth range: drawn after the solid
     /// world, the depth test skips every pixel the world already covers (on a software rasteriser a
-    /// screen-sized quad is a good share of the frame).
+    /// screen-sized quad is a good share of the frame). It is the backdrop, so it is written, not blended:
+    /// its colours are those it would give blended onto the cleared black, and it leaves the depth as it was.
     /// </summary>
     static void Sky(RenderRegistry look, Vector2 size)
     {
-        Color top = GpuMesh.ToColor(look.SkyTop), bottom = GpuMesh.ToColor(look.SkyBottom);
+        Color top = OverBlack(look.SkyTop), bottom = OverBlack(look.SkyBottom);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(0, 0, SkyDepth);
@@ -119,8 +125,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(size.X, 0, SkyDepth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
     }
+
+    static Color OverBlack(Colour c) => GpuMesh.ToColor(new Colour(c.R * c.A, c.G * c.A, c.B * c.A, 1));
 
     void DrawMesh(MeshRenderer r, ViewCulling culling, Vector3 eye)
     {
