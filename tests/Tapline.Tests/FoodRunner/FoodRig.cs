@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Tapline.Game;
 using Tapline.Platform;
 using Tapline.Tests.Core;
@@ -182,7 +181,4 @@ internal sealed class FoodRig
         Scene.Moments.Contact(target, Moment.TriggerEnter, collider, null);
         return thing;
     }
-
-    public static T Get<T>(object script, string field) =>
-        (T)script.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(script)!;
 }
