@@ -7,19 +7,21 @@ namespace Tapline.Tests.FoodRunner;
 
 /// <summary>
 /// A food runner built from the levels' own kit on an empty track: the hero with its body, weapon zone
-/// and steering, the meter with its arrow, the camera rig and the panels; no ground or zones. The enemy
-/// is a plain one of the rig's own, facing the hero from a throw away, so that its growth per hit and
-/// its thrown foods are the test's to set. Physics reports no contacts: tests hand the scripts their
-/// trigger contacts directly.
+/// and steering, the meter with its arrow, the camera rig, the panels and one enemy a throw away; no
+/// ground or zones. The enemy throws six plain foods of the rig's own, which stay until eaten, so that
+/// tests can count throws and see which foods it picks. Physics reports no contacts: tests hand the
+/// scripts their trigger contacts directly.
 /// </summary>
 internal sealed class FoodRig
 {
     public const float Frame = TestScenes.Frame;
     /// <summary>Steering ten times the level's, so that ten pixels of drag are one unit across.</summary>
     const float SteeringSpeed = 50;
+    /// <summary>How far a throw flies, from the enemy's hand to the hero.</summary>
+    const float ThrowLength = 20;
 
     public Tapline.Platform.Engine Engine = null!;
-    public SceneObject Hero = null!, Body = null!, Zone = null!, Rig = null!, Enemy = null!, EnemyBody = null!;
+    public SceneObject Hero = null!, Body = null!, Zone = null!, Rig = null!, Enemy = null!;
     public SceneObject Meter = null!, Arrow = null!, Weapon = null!, Weapon2 = null!, Fail = null!, Success = null!;
     public SceneObject Celebration = null!, ClickToPlay = null!, Enemy2 = null!, Enemy2Fake = null!;
     public charcter_food Food = null!;
@@ -28,6 +30,8 @@ internal sealed class FoodRig
     public enemyanimation Foe = null!;
     public enemyshape FoeShape = null!;
     public RigidBody HeroBody = null!;
+    /// <summary>The enemy's own figure is the body that fattens.</summary>
+    public SceneObject EnemyBody => Enemy;
     public Material Normal => Shape.Material1;
     public Material Red => Shape.Material2;
     public Material Green => Shape.Material3;
@@ -59,30 +63,21 @@ internal sealed class FoodRig
         Arrow = Meter.Find("Arrow")!;
         (Weapon, Weapon2, Fail, Success) = (Food.weapon, Food.weapon2, Food.fail, Food.scusses);
         (Celebration, ClickToPlay) = (Food.celibate, Food.clicktoplay);
-        AddEnemy(s, fatplus);
+        AddEnemy(s, level, fatplus);
         // the ship's end would bring its zones and departure clip; the ship test needs only its three parts
         (Food.shipdoor, Food.shipdoor2, Food.shipeffect) = (s.Create("shipdoor"), Hidden(s, "shipdoor2"), Hidden(s, "shipeffect"));
     }
 
-    void AddEnemy(Scene s, float fatplus)
+    /// <summary>The kit's enemy with its hand one throw from the hero, and stand-ins for the later fights' enemies.</summary>
+    void AddEnemy(Scene s, FoodLevel level, float fatplus)
     {
-        Enemy = s.Create("Enemy");
-        Enemy.Position = new Vector3(0, 0, 20);
-        Enemy.AddComponent<RigidBody>().IsKinematic = true;
-        Enemy.AddComponent<BoxCollider>().IsTrigger = true;
-        Enemy.AddComponent<AnimationController>();
-        Foe = Enemy.AddComponent<enemyanimation>();
-        Foe.targetplayer = Hero;
-        Foe.groundfood = s.Create("GroundFood");
-        Foe.winfood = s.Create("WinFood");
-        Foe.Bullet_Emitter = s.Create("Emitter", Enemy);
+        Enemy = level.Enemy("Enemy", 0);
+        Foe = Enemy.GetComponent<enemyanimation>()!;
+        float handAhead = Enemy.Position.Z - Foe.Bullet_Emitter.Position.Z;
+        Enemy.Position = new Vector3(0, 0, ThrowLength + handAhead);
         Foe.enemyfoods = Enumerable.Range(0, 6).Select(i => ThrownFood(s, i)).ToArray();
-        EnemyBody = s.Create("EnemyBody", Enemy);
-        EnemyBody.AddComponent<SkinnedMeshRenderer>();
-        EnemyBody.AddComponent<BoxCollider>().IsTrigger = true;
-        FoeShape = EnemyBody.AddComponent<enemyshape>();
+        FoeShape = Enemy.GetComponent<enemyshape>()!;
         FoeShape.fatplus = fatplus;
-        FoeShape.hat = s.Create("Hat", EnemyBody);
         Enemy2 = Hidden(s, "enemy2");
         Enemy2Fake = s.Create("enemy2fake");
         (Food.enemy1, Food.enemy2, Food.enemy2fake) = (Enemy, Enemy2, Enemy2Fake);
