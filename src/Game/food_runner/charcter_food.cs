@@ -55,12 +55,12 @@ public sealed partial class charcter_food : Script
     public bool hitbyfood = true;
     public bool hitbywepon;
     public bool canjump;
-    bool canclik = true;
+    internal bool canclik = true;
     bool finalcheef;
     public SceneObject celibate;
     Collider m_Collider;
-    bool running;
-    bool firstplay = true;
+    internal bool running;
+    internal bool firstplay = true;
     public SceneObject clicktoplay;
     /// <summary>Nothing moves a dead hero again, whatever cue comes after its death.</summary>
     bool dead;

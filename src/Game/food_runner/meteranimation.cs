@@ -20,7 +20,7 @@ public sealed class meteranimation : Script
     public static meteranimation Static;
 
     AnimationController meter;
-    bool canclik2 = true;
+    internal bool canclik2 = true;
     float armedFor;
 
     protected override void OnStart()

@@ -121,14 +121,12 @@ public class BodyBlendTests
     public void The_explosion_breaks_the_body_into_pieces_and_removes_it()
     {
         var rig = FoodRig.Start();
-        rig.Body.GetComponent<SkinnedMeshRenderer>()!.Mesh = MeshShapes.Sphere();
-        rig.Body.AddComponent<MeshExplosion>();
-        rig.Frames(1);
+        var explosion = rig.Body.GetComponent<MeshExplosion>()!;
         rig.Shape.StartExplosion();
         rig.Frames(1);
         Assert.True(rig.Body.IsDestroyed);
         Assert.Contains(rig.Scene.AllObjects(), o => o.Name == "Body piece");
-        rig.For(2);
+        rig.For(explosion.Lifetime + 0.05f);
         Assert.DoesNotContain(rig.Scene.AllObjects(), o => o.Name == "Body piece");
     }
 }

@@ -36,10 +36,13 @@ public class EnemyTests
     {
         var rig = FoodRig.Start();
         rig.Frames(1); // the enemy turns to face the hero
+        var hand = rig.Foe.Bullet_Emitter;
+        var expected = hand.Position + hand.Forward * 20;
         rig.Foe.fire();
         var food = Thrown(rig).Single();
         rig.For(1.05f);
-        Assert.True(Vector3.Distance(new Vector3(0, 0, 0), food.Position) < 1e-3f, food.Position.ToString());
+        Assert.True(Vector3.Distance(expected, food.Position) < 1e-3f, food.Position.ToString());
+        Assert.True(new Vector2(food.Position.X, food.Position.Z).Length() < 1e-3f, "a throw ends at the hero");
     }
 
     [Fact]

@@ -73,11 +73,11 @@ internal sealed class FoodPilot
 
     bool TapWanted(charcter_food hero)
     {
-        if (FoodRig.Get<bool>(hero, "firstplay")) return true;
+        if (hero.firstplay) return true;
         if (!hero.finalfight || !hero.canmoveplayer) return false;
         var zone = disableclo.Static;
         if (zone.clickmeternow) return ArrowOverMiddle();
-        if (zone.clickmeter || FoodRig.Get<bool>(hero, "running") || !FoodRig.Get<bool>(hero, "canclik")) return false;
+        if (zone.clickmeter || hero.running || !hero.canclik) return false;
         return IncomingFood(hero.Owner.Position.Z);
     }
 
@@ -98,7 +98,7 @@ internal sealed class FoodPilot
     {
         var arrow = meteranimation.Static?.Owner.Find("Arrow");
         return arrow != null && MathF.Abs(EulerAngles.Wrap(arrow.LocalEulerAngles.Z)) < MeterWindow
-            && FoodRig.Get<bool>(meteranimation.Static!, "canclik2");
+            && meteranimation.Static!.canclik2;
     }
 
     /// <summary>Drags toward the lane while the run allows steering; the press that starts a drag also jumps.</summary>

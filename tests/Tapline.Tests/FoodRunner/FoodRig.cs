@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Tapline.Game;
 using Tapline.Platform;
 using Tapline.Tests.Core;
@@ -7,16 +6,22 @@ using Tapline.Tests.Core;
 namespace Tapline.Tests.FoodRunner;
 
 /// <summary>
-/// A bare food runner: the hero with its body, weapon zone and steering, one enemy with its body and
-/// foods, the meter with its arrow, the camera rig and the panels. No ground or zones, and physics
-/// reports no contacts: tests hand the scripts their trigger contacts directly.
+/// A food runner built from the levels' own kit on an empty track: the hero with its body, weapon zone
+/// and steering, the meter with its arrow, the camera rig, the panels and one enemy a throw away; no
+/// ground or zones. The enemy throws six plain foods of the rig's own, which stay until eaten, so that
+/// tests can count throws and see which foods it picks. Physics reports no contacts: tests hand the
+/// scripts their trigger contacts directly.
 /// </summary>
 internal sealed class FoodRig
 {
     public const float Frame = TestScenes.Frame;
+    /// <summary>Steering ten times the level's, so that ten pixels of drag are one unit across.</summary>
+    const float SteeringSpeed = 50;
+    /// <summary>How far a throw flies, from the enemy's hand to the hero.</summary>
+    const float ThrowLength = 20;
 
     public Tapline.Platform.Engine Engine = null!;
-    public SceneObject Hero = null!, Body = null!, Zone = null!, Rig = null!, Enemy = null!, EnemyBody = null!;
+    public SceneObject Hero = null!, Body = null!, Zone = null!, Rig = null!, Enemy = null!;
     public SceneObject Meter = null!, Arrow = null!, Weapon = null!, Weapon2 = null!, Fail = null!, Success = null!;
     public SceneObject Celebration = null!, ClickToPlay = null!, Enemy2 = null!, Enemy2Fake = null!;
     public charcter_food Food = null!;
@@ -25,13 +30,19 @@ internal sealed class FoodRig
     public enemyanimation Foe = null!;
     public enemyshape FoeShape = null!;
     public RigidBody HeroBody = null!;
-    public Material Normal = new("normal", Colour.White), Red = new("red", new Colour(1, 0, 0)), Green = new("green", new Colour(0, 1, 0));
+    /// <summary>The enemy's own figure is the body that fattens.</summary>
+    public SceneObject EnemyBody => Enemy;
+    public Material Normal => Shape.Material1;
+    public Material Red => Shape.Material2;
+    public Material Green => Shape.Material3;
 
     public static FoodRig Start(PreferenceStore? prefs = null, float fatplus = 34)
     {
         var rig = new FoodRig();
         rig.Engine = new Tapline.Platform.Engine(new SceneCatalog().Add("Food", s => rig.Build(s, fatplus)), prefs);
-        rig.Engine.Physics.IgnoreLayerCollision(0, 0); // no contacts of its own: each test hands them out
+        for (int a = 0; a < 32; a++)
+            for (int b = a; b < 32; b++)
+                rig.Engine.Physics.IgnoreLayerCollision(a, b); // no contacts of its own: each test hands them out
         rig.Engine.Start("Food");
         rig.Engine.RunFrame(Frame);
         return rig;
@@ -39,81 +50,38 @@ internal sealed class FoodRig
 
     void Build(Scene s, float fatplus)
     {
-        LevelShell.Add(s, Clips.RunnerMusic);
-        Hero = s.Create("Hero");
-        Hero.Tag = "charcter";
-        HeroBody = Hero.AddComponent<RigidBody>();
+        var level = new FoodLevel(s);
+        (Hero, Food, Steering, Zone) = (level.Hero, level.Food, level.Steering, level.WeaponZone.Owner);
+        // with no track under it the hero would fall for ever; it stands where the test puts it
+        HeroBody = Hero.GetComponent<RigidBody>()!;
         HeroBody.IsKinematic = true;
-        Hero.AddComponent<CapsuleCollider>();
-        Hero.AddComponent<AnimationController>();
-        Food = Hero.AddComponent<charcter_food>();
-        Steering = Hero.AddComponent<Movement>();
-        Steering.playerManager = s.Create("PlayerManager").AddComponent<PlayerManager>();
-        Steering.controlSpeed = 50;
-        Steering.failui = Panel(s, "failui");
-        Steering.successui = Panel(s, "successui");
-        Steering.Ceffect = Panel(s, "Ceffect");
+        Steering.controlSpeed = SteeringSpeed;
+        Body = Food.charbody;
+        Shape = Body.GetComponent<charatershape>()!;
+        Rig = Food.camera;
+        Meter = level.WeaponZone.meter;
+        Arrow = Meter.Find("Arrow")!;
+        (Weapon, Weapon2, Fail, Success) = (Food.weapon, Food.weapon2, Food.fail, Food.scusses);
+        (Celebration, ClickToPlay) = (Food.celibate, Food.clicktoplay);
+        AddEnemy(s, level, fatplus);
+        // the ship's end would bring its zones and departure clip; the ship test needs only its three parts
+        (Food.shipdoor, Food.shipdoor2, Food.shipeffect) = (s.Create("shipdoor"), Hidden(s, "shipdoor2"), Hidden(s, "shipeffect"));
+    }
 
-        Body = s.Create("Body", Hero);
-        var skin = Body.AddComponent<SkinnedMeshRenderer>();
-        skin.Material = Normal;
-        Shape = Body.AddComponent<charatershape>();
-        (Shape.Material1, Shape.Material2, Shape.Material3, Shape.body) = (Normal, Red, Green, skin);
-
-        Zone = s.Create("WeaponZone", Hero);
-        Zone.AddComponent<RigidBody>().IsKinematic = true;
-        Zone.AddComponent<BoxCollider>().IsTrigger = true;
-        var zone = Zone.AddComponent<disableclo>();
-
-        Rig = s.Create("CameraRig");
-        Rig.Position = new Vector3(0, 4, -6);
-        Rig.AddComponent<AnimationController>();
-        Rig.AddComponent<CameraFollow>().Target = Hero;
-
-        Meter = s.Create("Meter");
-        Meter.AddComponent<AnimationController>();
-        Meter.AddComponent<meteranimation>();
-        Meter.SetActive(false);
-        zone.meter = Meter;
-        Arrow = s.Create("Arrow");
-        Arrow.AddComponent<meterArw>();
-
-        Enemy = s.Create("Enemy");
-        Enemy.Position = new Vector3(0, 0, 20);
-        Enemy.AddComponent<RigidBody>().IsKinematic = true;
-        Enemy.AddComponent<BoxCollider>().IsTrigger = true;
-        Enemy.AddComponent<AnimationController>();
-        Foe = Enemy.AddComponent<enemyanimation>();
-        Foe.targetplayer = Hero;
-        Foe.groundfood = s.Create("GroundFood");
-        Foe.winfood = s.Create("WinFood");
-        Foe.Bullet_Emitter = s.Create("Emitter", Enemy);
+    /// <summary>The kit's enemy with its hand one throw from the hero, and stand-ins for the later fights' enemies.</summary>
+    void AddEnemy(Scene s, FoodLevel level, float fatplus)
+    {
+        Enemy = level.Enemy("Enemy", 0);
+        Foe = Enemy.GetComponent<enemyanimation>()!;
+        float handAhead = Enemy.Position.Z - Foe.Bullet_Emitter.Position.Z;
+        Enemy.Position = new Vector3(0, 0, ThrowLength + handAhead);
         Foe.enemyfoods = Enumerable.Range(0, 6).Select(i => ThrownFood(s, i)).ToArray();
-        EnemyBody = s.Create("EnemyBody", Enemy);
-        EnemyBody.AddComponent<SkinnedMeshRenderer>();
-        EnemyBody.AddComponent<BoxCollider>().IsTrigger = true;
-        FoeShape = EnemyBody.AddComponent<enemyshape>();
+        FoeShape = Enemy.GetComponent<enemyshape>()!;
         FoeShape.fatplus = fatplus;
-        FoeShape.hat = s.Create("Hat", EnemyBody);
-
-        Weapon = Hidden(s, "weapon");
-        Weapon2 = Hidden(s, "weapon2");
-        Fail = Panel(s, "fail");
-        Success = Panel(s, "scusses");
-        Celebration = Panel(s, "celibate");
-        ClickToPlay = s.Create("ClickToPlay");
         Enemy2 = Hidden(s, "enemy2");
         Enemy2Fake = s.Create("enemy2fake");
-        Food.charbody = Body;
-        Food.camera = Rig;
-        (Food.run, Food.runclick, Food.shipdoor) = (s.Create("run"), s.Create("runclick"), s.Create("shipdoor"));
-        (Food.shipdoor2, Food.shipeffect) = (Hidden(s, "shipdoor2"), Hidden(s, "shipeffect"));
-        (Food.weapon, Food.weapon2, Food.fail, Food.scusses, Food.celibate) = (Weapon, Weapon2, Fail, Success, Celebration);
-        (Food.clicktoplay, Food.enemy1, Food.enemy2, Food.enemy2fake) = (ClickToPlay, Enemy, Enemy2, Enemy2Fake);
+        (Food.enemy1, Food.enemy2, Food.enemy2fake) = (Enemy, Enemy2, Enemy2Fake);
         (Food.enemy3, Food.enemy3fake) = (Hidden(s, "enemy3"), s.Create("enemy3fake"));
-        Food.score = Label(s, "score");
-        Food.coins = Label(s, "coins");
-        Food.dimText = Label(s, "dimText");
     }
 
     static SceneObject ThrownFood(Scene s, int i)
@@ -126,16 +94,12 @@ internal sealed class FoodRig
         return t;
     }
 
-    static SceneObject Panel(Scene s, string name) => Hidden(s, name);
-
     static SceneObject Hidden(Scene s, string name)
     {
         var o = s.Create(name);
         o.SetActive(false);
         return o;
     }
-
-    static TextLabel Label(Scene s, string name) => s.Create(name).AddComponent<TextLabel>();
 
     public Scene Scene => Engine.Scene;
     public AnimationController HeroAni => Hero.GetComponent<AnimationController>()!;
@@ -182,7 +146,4 @@ internal sealed class FoodRig
         Scene.Moments.Contact(target, Moment.TriggerEnter, collider, null);
         return thing;
     }
-
-    public static T Get<T>(object script, string field) =>
-        (T)script.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(script)!;
 }

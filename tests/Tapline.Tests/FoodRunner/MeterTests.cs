@@ -17,9 +17,10 @@ public class MeterTests
         var food = rig.Scene.AllObjects().Single(o => o.CompareTag("foodenemy") && o.Name.StartsWith("food"));
         rig.For(1.05f);
         rig.Foe.CancelAllCalls(); // only the meter starts wind-ups here
-        if (segment != "") rig.Touch(rig.Arrow, segment);
         rig.Touch(rig.Zone, "foodenemy");
         rig.Frames(1);
+        // the arrow swings over the segments only while the meter is open
+        if (segment != "") rig.Touch(rig.Arrow, segment);
         return (rig, food);
     }
 
@@ -29,8 +30,7 @@ public class MeterTests
     [InlineData("009", 180)]
     public void The_arrow_keeps_the_value_of_the_last_segment_it_entered(string segment, float value)
     {
-        var rig = FoodRig.Start();
-        rig.Touch(rig.Arrow, segment);
+        var (rig, _) = Caught(segment);
         rig.Touch(rig.Arrow, "Untagged");
         Assert.Equal(value, meterArw.Static.meternow);
     }

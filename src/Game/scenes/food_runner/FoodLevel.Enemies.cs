@@ -46,7 +46,7 @@ internal sealed partial class FoodLevel
     /// An enemy: its own body is the fattening one and its collider the one thrown food must reach. A sphere
     /// about its feet meets the landing markers.
     /// </summary>
-    SceneObject Enemy(string name, float z)
+    public SceneObject Enemy(string name, float z)
     {
         var enemy = EnemyFigure(name, z);
         enemy.Layer = FoodRunnerLayers.EnemyBody;
