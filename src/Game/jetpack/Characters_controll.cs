@@ -13,8 +13,8 @@ public sealed partial class Characters_controll : Script
     // Kept from the level's design; nothing reads them.
     float targetprogress = 0;
     float sliderplus = 1;
-    int cashwinnow;
-    int coinswin;
+    internal int cashwinnow;
+    internal int coinswin;
     int fulelvl;
     int powerlvl;
     int offlineearning;
@@ -50,7 +50,7 @@ public sealed partial class Characters_controll : Script
     public bool flying;
     public SceneObject charcter_par;
     public SceneObject enemy;
-    bool dragenemy;
+    internal bool dragenemy;
     bool cangodown;
     public RigidBody rig;
     public ParticleEffect dollereff;
@@ -64,9 +64,9 @@ public sealed partial class Characters_controll : Script
     public SceneObject slider1;
     public SceneObject succses;
     float cashtoday = 0;
-    int enemynow = 1;
+    internal int enemynow = 1;
     public SceneObject envir1;
-    int envicount;
+    internal int envicount;
     bool stopnow;
     public SceneObject matbat;
     public SceneObject main1;
@@ -75,7 +75,7 @@ public sealed partial class Characters_controll : Script
     bool canclickagain = true;
     bool canclickagain2 = true;
     bool notclicked;
-    bool canfly;
+    internal bool canfly;
     bool slider0;
     bool canidlefial = true;
 }

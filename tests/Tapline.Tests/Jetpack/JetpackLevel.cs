@@ -40,8 +40,6 @@ internal sealed class JetpackLevel
     public Characters_controll Hero => Engine.Scene.FindComponent<Characters_controll>()!;
     public enemy_controll Enemy => Engine.Scene.FindComponent<enemy_controll>()!;
 
-    public T Field<T>(string name) => Read<T>(Hero, name);
-
     public static T Read<T>(object script, string name) =>
         (T)script.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(script)!;
 
@@ -82,7 +80,7 @@ internal sealed class JetpackLevel
     public double Time => Engine.Clock.TimeExact;
     public Vector3 HeroAt => Hero.Owner.Position;
     public float Fuel => Hero.slider.Value;
-    public int RunCoins => Field<int>("cashwinnow");
+    public int RunCoins => Hero.cashwinnow;
 
     /// <summary>Taps the play control and waits until take-off is over and the flight begins.</summary>
     public void TakeOff(bool enemyOutOfReach = false)
@@ -92,8 +90,8 @@ internal sealed class JetpackLevel
         Seconds(1.55f);
     }
 
-    public bool InFlight => Field<bool>("canfly");
-    public int Stage => Field<int>("enemynow");
+    public bool InFlight => Hero.canfly;
+    public int Stage => Hero.enemynow;
     public int CashCount => Engine.Scene.Roots.Count(o => o.Name == "Cash" && !o.IsDestroyed);
 
     /// <summary>Takes off and holds until the hero meets the enemy; returns once the punch (or grab) has begun.</summary>
@@ -101,7 +99,7 @@ internal sealed class JetpackLevel
     {
         int stage = Stage;
         bool grabbing = stage == 3;
-        if (!RunUntil(() => grabbing ? Field<bool>("dragenemy") : !Hero.canmove, seconds, held: true))
+        if (!RunUntil(() => grabbing ? Hero.dragenemy : !Hero.canmove, seconds, held: true))
             throw new InvalidOperationException($"the hero never reached the enemy in stage {stage}");
     }
 

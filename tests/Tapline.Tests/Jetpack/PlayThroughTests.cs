@@ -55,7 +55,7 @@ public sealed class PlayThroughTests : IDisposable
 
         var log = level.Engine.Log;
         Assert.Equal(2, log.OfKind("sound-play").Count(e => (string?)e["clip"] == "punch"));
-        Assert.Equal(4, level.Field<int>("enemynow"));
+        Assert.Equal(4, level.Hero.enemynow);
         var enemy = level.Enemy;
         Assert.False(enemy.enemyAni.Enabled);
         Assert.False(enemy.maincol.Enabled);

@@ -42,7 +42,7 @@ public class PunchTests
         var enemy = level.Enemy;
         float heroZ = level.HeroAt.Z;
         float enemyZ = enemy.Owner.Position.Z;
-        int balance = level.Field<int>("coinswin");
+        int balance = level.Hero.coinswin;
         // The punch begins one frame after the contact.
         double contact = level.Time - JetpackLevel.Frame;
         void At(float sinceContact) => level.Seconds(sinceContact - (float)(level.Time - contact));
@@ -73,7 +73,7 @@ public class PunchTests
         // The coin has reached the counter and bumped only what it shows.
         Assert.Null(level.Engine.Scene.Find("Canvas/CoinFly/FlyingCoin"));
         Assert.Equal((balance + 1).ToString(), level.Text("Canvas/CoinCounter/Coins"));
-        Assert.Equal(balance, level.Field<int>("coinswin"));
+        Assert.Equal(balance, level.Hero.coinswin);
         At(2.1f);
         Assert.False(level.Shown("Enemy/MoneyBurst"));
         Assert.Equal(enemyZ + 45, enemy.Owner.Position.Z, 0.01f);
@@ -145,7 +145,7 @@ public class PunchTests
     public void The_grab_refuels_at_once_and_the_final_flight_burns_by_the_fuel_level(int fuel, float burntInHalfASecond)
     {
         var level = JetpackLevel.Start(JetpackLevel.Saves(("startDailes", 1), ("fulelvl", fuel)));
-        Assert.True(level.PlayUntil(Script("punch_grab_final_flight.txt"), () => level.Field<bool>("dragenemy")));
+        Assert.True(level.PlayUntil(Script("punch_grab_final_flight.txt"), () => level.Hero.dragenemy));
         Assert.Equal(1, level.Fuel);
         level.RunUntil(() => level.Stage == 4, 0.5f, held: true);
         float start = level.Fuel;

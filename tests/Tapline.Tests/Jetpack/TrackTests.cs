@@ -37,7 +37,7 @@ public class TrackTests
         Assert.Equal(3, segments.Count);
         Assert.InRange(segments[1].Position.Z, 18.6f - 0.7f + 382, 18.6f + 382);
         Assert.InRange(segments[2].Position.Z, 38f - 0.7f + 382, 38f + 382);
-        Assert.Equal(0, level.Field<int>("envicount"));
+        Assert.Equal(0, level.Hero.envicount);
     }
 
     [Fact]
@@ -137,6 +137,6 @@ public class TrackTests
         level.Seconds(1, held: true);
 
         Assert.All(notes, n => Assert.True(n.IsDestroyed));
-        Assert.Equal(10 + level.RunCoins, level.Field<int>("coinswin"));
+        Assert.Equal(10 + level.RunCoins, level.Hero.coinswin);
     }
 }
