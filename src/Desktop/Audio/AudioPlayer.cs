@@ -18,18 +18,18 @@ public sealed class AudioPlayer : IDisposable
     /// <summary>Longest the game waits on closing for the sounds of its last frame.</summary>
     const double PlayOutSeconds = 0.5;
 
-    /// <summary>Opens the audio device; the clips come from their synthesis as they are made.</summary>
-    public AudioPlayer(Action<string> log, ClipSynthesis synthesis)
+    /// <summary>
+    /// Opens the audio device and, if there is one, starts making the clips on a worker; they are taken in
+    /// as they are made.
+    /// </summary>
+    public AudioPlayer(Action<string> log, IEnumerable<AudioClip> clips)
     {
-        device = new RaylibVoices(synthesis);
         // The sound back ends that are tried and fail (no server, no card) print their own lines: the player gets one.
         NativeOutput.Quiet(Raylib.InitAudioDevice);
         ready = Raylib.IsAudioDeviceReady();
-        if (!ready)
-        {
-            log("no audio device; the game runs silently");
-            synthesis.Dispose();
-        }
+        if (ready) RaylibVoices.SetUpStreams();
+        else log("no audio device; the game runs silently");
+        device = new RaylibVoices(ClipSynthesis.Start(ready ? clips : []));
         waiting = new WaitingVoices(device, () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
         voices = new SourceVoices(waiting);
     }

@@ -8,5 +8,5 @@ public interface IClipDevice : IVoices
     bool IsReady(AudioClip clip);
 
     /// <summary>Plays a voice from a time into its clip; played again, it starts from the beginning.</summary>
-    void PlayFrom(int voice, double seconds);
+    void PlayFrom(int voice, double seconds, bool loop);
 }

@@ -1,119 +1,82 @@
 using Raylib_cs;
+using Tapline.Game;
 using Tapline.Platform;
 
 namespace Tapline.Desktop.Audio;
 
 /// <summary>
-/// Voices as raylib sound aliases of one sound per clip, loaded on the thread that opened the device as
-/// the clips' samples come from their synthesis. A clip the synthesis does not make is made when first
-/// asked for.
+/// Voices on raylib's audio device, made on the thread that opened it as the clips' samples come from
+/// their synthesis: an effect's sound is loaded whole and shared by its voices, music is kept as its
+/// samples and streamed. A clip the synthesis does not make is made when first asked for.
 /// </summary>
 sealed class RaylibVoices(ClipSynthesis synthesis) : IClipDevice, IDisposable
 {
-    sealed class Voice(Sound alias, string clip)
-    {
-        public readonly Sound Alias = alias;
-        public readonly string Clip = clip;
-        /// <summary>A sound of the clip's remainder while the voice plays from part-way.</summary>
-        public Sound? Rest;
-        public float Volume = 1;
-        public Sound Current => Rest ?? Alias;
-    }
+    /// <summary>
+    /// Frames in each half of a music stream's buffer: enough to play through a frame that loads a scene
+    /// before the stream is fed again.
+    /// </summary>
+    const int StreamBufferFrames = 8192;
 
-    readonly Dictionary<string, Sound> clips = new();
-    /// <summary>The samples of music clips, kept to start them part-way.</summary>
-    readonly Dictionary<string, short[]> music = new();
-    readonly Dictionary<int, Voice> open = new();
+    readonly Dictionary<string, Sound> effects = new();
+    readonly Dictionary<string, WavInMemory> music = new();
+    readonly Dictionary<int, DeviceVoice> open = new();
     int next;
 
-    /// <summary>Loads every clip whose samples are ready.</summary>
+    /// <summary>Called once the device is open, before any stream is.</summary>
+    public static void SetUpStreams() => Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+
+    /// <summary>Takes in every clip whose samples are ready, and feeds the music streams.</summary>
     public void TakeReady()
     {
-        while (synthesis.TryTake(out var clip, out var pcm)) Load(clip, pcm);
+        while (synthesis.TryTake(out var clip, out var pcm)) Add(clip, pcm);
+        foreach (var v in open.Values) v.Feed();
     }
 
-    public bool IsReady(AudioClip clip) => clips.ContainsKey(clip.Name) || !synthesis.Makes(clip);
+    public bool IsReady(AudioClip clip) => Has(clip) || !synthesis.Makes(clip);
 
-    void Load(AudioClip clip, short[] pcm)
-    {
-        if (clips.ContainsKey(clip.Name)) return;
-        clips[clip.Name] = SoundOf(pcm);
-        if (clip.IsMusic) music[clip.Name] = pcm;
-    }
+    bool Has(AudioClip clip) => effects.ContainsKey(clip.Name) || music.ContainsKey(clip.Name);
 
-    static unsafe Sound SoundOf(ReadOnlySpan<short> pcm)
+    unsafe void Add(AudioClip clip, short[] pcm)
     {
+        if (Has(clip)) return;
+        if (clip.IsMusic)
+        {
+            music[clip.Name] = new WavInMemory(pcm, SoundSynth.SampleRate);
+            return;
+        }
         fixed (short* data = pcm)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Game.SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            return Raylib.LoadSoundFromWave(wave);
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            effects[clip.Name] = Raylib.LoadSoundFromWave(wave);
         }
     }
 
     public int Open(AudioClip clip)
     {
-        if (!clips.ContainsKey(clip.Name)) Load(clip, ClipSynthesis.Made(clip));
-        open[++next] = new Voice(Raylib.LoadSoundAlias(clips[clip.Name]), clip.Name);
+        if (!Has(clip)) Add(clip, ClipSynthesis.Made(clip));
+        open[++next] = music.TryGetValue(clip.Name, out var wav) ? new MusicVoice(wav) : new EffectVoice(effects[clip.Name]);
         return next;
     }
 
     public void Close(int voice)
     {
-        if (!open.Remove(voice, out var v)) return;
-        DropRest(v);
-        Raylib.UnloadSoundAlias(v.Alias);
+        if (open.Remove(voice, out var v)) v.Dispose();
     }
 
-    public void Play(int voice)
-    {
-        var v = open[voice];
-        DropRest(v);
-        Raylib.PlaySound(v.Alias);
-    }
-
-    public void PlayFrom(int voice, double seconds)
-    {
-        var v = open[voice];
-        DropRest(v);
-        Raylib.StopSound(v.Alias);
-        int from = (int)(seconds * Game.SoundSynth.SampleRate);
-        if (!music.TryGetValue(v.Clip, out var pcm) || from <= 0 || from >= pcm.Length)
-        {
-            Raylib.PlaySound(v.Alias);
-            return;
-        }
-        var rest = SoundOf(pcm.AsSpan(from));
-        Raylib.SetSoundVolume(rest, v.Volume);
-        Raylib.PlaySound(rest);
-        v.Rest = rest;
-    }
-
-    public void Stop(int voice) => Raylib.StopSound(open[voice].Current);
-    public void Pause(int voice) => Raylib.PauseSound(open[voice].Current);
-    public void Resume(int voice) => Raylib.ResumeSound(open[voice].Current);
-    public bool IsSounding(int voice) => Raylib.IsSoundPlaying(open[voice].Current);
-
-    public void SetVolume(int voice, float volume)
-    {
-        var v = open[voice];
-        v.Volume = volume;
-        Raylib.SetSoundVolume(v.Current, volume);
-    }
-
-    static void DropRest(Voice v)
-    {
-        if (v.Rest is not { } rest) return;
-        Raylib.StopSound(rest);
-        Raylib.UnloadSound(rest);
-        v.Rest = null;
-        Raylib.SetSoundVolume(v.Alias, v.Volume);
-    }
+    public void Play(int voice, bool loop) => open[voice].Play(loop);
+    public void PlayFrom(int voice, double seconds, bool loop) => open[voice].PlayFrom(seconds, loop);
+    public void Stop(int voice) => open[voice].Stop();
+    public void Pause(int voice) => open[voice].Pause();
+    public void Resume(int voice) => open[voice].Resume();
+    public bool IsSounding(int voice) => open[voice].IsSounding;
+    public void SetVolume(int voice, float volume) => open[voice].SetVolume(volume);
 
     public void Dispose()
     {
-        foreach (var id in open.Keys.ToArray()) Close(id);
-        foreach (var s in clips.Values) Raylib.UnloadSound(s);
-        clips.Clear();
+        foreach (var v in open.Values) v.Dispose();
+        foreach (var s in effects.Values) Raylib.UnloadSound(s);
+        open.Clear();
+        effects.Clear();
         music.Clear();
         synthesis.Dispose();
     }

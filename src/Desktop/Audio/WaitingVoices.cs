@@ -4,8 +4,8 @@ namespace Tapline.Desktop.Audio;
 
 /// <summary>
 /// Voices for clips that may not be ready yet. A voice asked to play before its clip is ready counts as
-/// sounding, and starts once the clip is there: a music loop from where it would be by then, a sound
-/// effect only if it is late by no more than a moment (a click heard a second after its press is
+/// sounding, and starts once the clip is there: music from where it would be by then (if it has not
+/// ended), a sound effect only if it is late by no more than a moment (a click heard a second after its press is
 /// worse than none).
 /// </summary>
 public sealed class WaitingVoices(IClipDevice device, Func<double> clock) : IVoices
@@ -21,6 +21,7 @@ public sealed class WaitingVoices(IClipDevice device, Func<double> clock) : IVoi
         public float Volume = 1;
         /// <summary>When it was asked to play while its clip was not ready, and when the game paused since.</summary>
         public double? AskedAt, PausedAt;
+        public bool Loop;
     }
 
     readonly Dictionary<int, Voice> voices = new();
@@ -39,11 +40,11 @@ public sealed class WaitingVoices(IClipDevice device, Func<double> clock) : IVoi
         if (voices.Remove(voice, out var v) && v.Inner is { } inner) device.Close(inner);
     }
 
-    public void Play(int voice)
+    public void Play(int voice, bool loop)
     {
         var v = voices[voice];
-        if (v.Inner is { } inner) device.Play(inner);
-        else (v.AskedAt, v.PausedAt) = (clock(), null);
+        if (v.Inner is { } inner) device.Play(inner, loop);
+        else (v.AskedAt, v.PausedAt, v.Loop) = (clock(), null, loop);
     }
 
     public void Stop(int voice)
@@ -96,8 +97,8 @@ public sealed class WaitingVoices(IClipDevice device, Func<double> clock) : IVoi
             device.SetVolume(inner, v.Volume);
             if (v.AskedAt is not { } asked) continue;
             double late = (v.PausedAt ?? clock()) - asked;
-            if (v.Clip.IsMusic) device.PlayFrom(inner, late % v.Clip.Length);
-            else if (late <= LateMoment) device.Play(inner);
+            if (v.Clip.IsMusic && (v.Loop || late < v.Clip.Length)) device.PlayFrom(inner, late % v.Clip.Length, v.Loop);
+            else if (late <= LateMoment) device.Play(inner, v.Loop);
             else continue;
             if (v.PausedAt != null) device.Pause(inner);
         }

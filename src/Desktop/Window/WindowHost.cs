@@ -78,7 +78,7 @@ public sealed class WindowHost : FrontEnd
             FigureSkins.Prepare(engine.Scene);
         });
         var fontFile = FontFinder.FindAsync();
-        var sounds = ClipSynthesis.Start(AllClips());
+        audio = new AudioPlayer(Say, AllClips());
 
         var defaults = new WindowSettings((int)o.Size.X, (int)o.Size.Y);
         settings = scripted ? defaults : WindowSettings.Load(settingsPath, defaults);
@@ -101,7 +101,6 @@ public sealed class WindowHost : FrontEnd
         renderer = new SceneRenderer();
         if (!renderer.ShaderReady) Say("the lighting shader did not compile; drawing may be flat");
         ui = new InterfaceDrawer(font);
-        audio = new AudioPlayer(Say, sounds);
         input = new WindowInput();
         return true;
     }

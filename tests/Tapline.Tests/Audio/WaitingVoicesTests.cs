@@ -24,8 +24,8 @@ public sealed class WaitingVoicesTests
             return next;
         }
         public void Close(int v) => voices.Remove(v);
-        public void Play(int v) => Sound(v, "play", true);
-        public void PlayFrom(int v, double seconds) => Sound(v, $"play from {seconds:0.00}", true);
+        public void Play(int v, bool loop) => Sound(v, loop ? "loop" : "play", true);
+        public void PlayFrom(int v, double seconds, bool loop) => Sound(v, $"{(loop ? "loop" : "play")} from {seconds:0.00}", true);
         public void Stop(int v) => Sound(v, "stop", false);
         public void Pause(int v) => Calls.Add($"pause {voices[v].clip}");
         public void Resume(int v) => Calls.Add($"resume {voices[v].clip}");
@@ -83,14 +83,18 @@ public sealed class WaitingVoicesTests
     }
 
     [Theory]
-    [InlineData(2.5, "play from 2.50 music_runner")]     // from where it would be by then
-    [InlineData(18.0, "play from 2.00 music_runner")]    // a loop and a bit later: round again
-    public void A_music_loop_asked_for_early_starts_from_where_it_would_be_by_the_time_it_is_ready(double ready, string heard)
+    [InlineData(true, 2.5, "loop from 2.50 music_runner")]     // from where it would be by then
+    [InlineData(true, 18.0, "loop from 2.00 music_runner")]    // a loop and a bit later: round again
+    [InlineData(false, 2.5, "play from 2.50 music_runner")]
+    [InlineData(false, 18.0, null)]                            // music that does not loop is over by then
+    public void Music_asked_for_early_starts_from_where_it_would_be_by_the_time_it_is_ready(bool loop, double ready, string? heard)
     {
+        source.Loop = loop;
         source.Play();
         PlayUntil(ready);
         Arrives(Music);
-        Assert.Equal(new[] { heard }, device.Calls);
+        Assert.Equal(heard == null ? [] : new[] { heard }, device.Calls);
+        Assert.Equal(heard != null, waiting.IsSounding(1));
     }
 
     [Theory]
@@ -114,11 +118,11 @@ public sealed class WaitingVoicesTests
         PlayUntil(5, paused: true);
         PlayUntil(6);
         Arrives(Music);
-        Assert.Equal(new[] { "play from 2.00 music_runner" }, device.Calls);
+        Assert.Equal(new[] { "loop from 2.00 music_runner" }, device.Calls);
 
         var other = new WaitingVoices(device, () => now);
         int voice = other.Open(Punch);
-        other.Play(voice);
+        other.Play(voice, loop: false);
         other.Pause(voice);
         device.Ready.Add(Punch.Name);
         other.StartReady();
@@ -144,6 +148,6 @@ public sealed class WaitingVoicesTests
         device.Ready.Add(Music.Name);
         source.Play();
         Frame();
-        Assert.Equal(new[] { "play music_runner" }, device.Calls);
+        Assert.Equal(new[] { "loop music_runner" }, device.Calls);
     }
 }
