@@ -5,8 +5,8 @@ namespace Tapline.Desktop.Audio;
 /// <summary>
 /// Voices for clips that may not be ready yet. A voice asked to play before its clip is ready counts as
 /// sounding, and starts once the clip is there: music from where it would be by then (if it has not
-/// ended), a sound effect only if it is late by no more than a moment (a click heard a second after its press is
-/// worse than none).
+/// ended), a sound effect only if it is late by no more than a moment (a click heard a second after
+/// its press is worse than none).
 /// </summary>
 public sealed class WaitingVoices(IClipDevice device, Func<double> clock) : IVoices
 {
@@ -21,6 +21,7 @@ public sealed class WaitingVoices(IClipDevice device, Func<double> clock) : IVoi
         public float Volume = 1;
         /// <summary>When it was asked to play while its clip was not ready, and when the game paused since.</summary>
         public double? AskedAt, PausedAt;
+        /// <summary>Whether it was asked to loop.</summary>
         public bool Loop;
     }
 
