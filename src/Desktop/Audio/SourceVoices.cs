@@ -8,7 +8,8 @@ public interface IVoices
     /// <summary>A new voice for a clip, for one source (or one of a clip's one-shot voices).</summary>
     int Open(AudioClip clip);
     void Close(int voice);
-    void Play(int voice);
+    /// <summary>Plays a voice from its start; one that loops goes round until it is stopped.</summary>
+    void Play(int voice, bool loop);
     void Stop(int voice);
     void Pause(int voice);
     void Resume(int voice);
@@ -95,7 +96,7 @@ public sealed class SourceVoices(IVoices device)
         if (paused) return;
         if (v.PlayVersion != s.PlayVersion || (!sounding && s.Loop))
         {
-            device.Play(v.Id);
+            device.Play(v.Id, s.Loop);
             v.PlayVersion = s.PlayVersion;
         }
     }
@@ -106,7 +107,7 @@ public sealed class SourceVoices(IVoices device)
             pool = (Enumerable.Range(0, OneShotVoices).Select(_ => device.Open(clip)).ToArray(), 0);
         var voice = pool.voices[pool.next];
         device.SetVolume(voice, Math.Clamp(volume, 0, 1));
-        device.Play(voice);
+        device.Play(voice, loop: false);
         oneShots[clip.Name] = (pool.voices, (pool.next + 1) % OneShotVoices);
     }
 

@@ -78,6 +78,7 @@ public sealed class WindowHost : FrontEnd
             FigureSkins.Prepare(engine.Scene);
         });
         var fontFile = FontFinder.FindAsync();
+        audio = new AudioPlayer(Say, AllClips());
 
         var defaults = new WindowSettings((int)o.Size.X, (int)o.Size.Y);
         settings = scripted ? defaults : WindowSettings.Load(settingsPath, defaults);
@@ -100,8 +101,6 @@ public sealed class WindowHost : FrontEnd
         renderer = new SceneRenderer();
         if (!renderer.ShaderReady) Say("the lighting shader did not compile; drawing may be flat");
         ui = new InterfaceDrawer(font);
-        audio = new AudioPlayer(Say);
-        audio.Prepare(AllClips());
         input = new WindowInput();
         return true;
     }

@@ -16,7 +16,7 @@ public sealed class SourceVoicesTests
 
         public int Open(AudioClip clip) { Voices[++next] = (clip.Name, false, 1); return next; }
         public void Close(int v) { Voices.Remove(v); Calls.Add($"close {v}"); }
-        public void Play(int v) { Voices[v] = Voices[v] with { sounding = true }; Calls.Add($"play {v}"); }
+        public void Play(int v, bool loop) { Voices[v] = Voices[v] with { sounding = true }; Calls.Add($"play {v}"); }
         public void Stop(int v) { Voices[v] = Voices[v] with { sounding = false }; Calls.Add($"stop {v}"); }
         public void Pause(int v) => Calls.Add($"pause {v}");
         public void Resume(int v) => Calls.Add($"resume {v}");
