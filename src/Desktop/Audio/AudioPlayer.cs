@@ -11,6 +11,9 @@ namespace Tapline.Desktop.Audio;
 public sealed class AudioPlayer : IDisposable
 {
     readonly bool ready;
+    readonly Action<string> log;
+    readonly ClipSynthesis synthesis;
+    bool failureTold;
     readonly RaylibVoices device;
     readonly WaitingVoices waiting;
     readonly SourceVoices voices;
@@ -29,7 +32,9 @@ public sealed class AudioPlayer : IDisposable
         ready = Raylib.IsAudioDeviceReady();
         if (ready) RaylibVoices.SetUpStreams();
         else log("no audio device; the game runs silently");
-        device = new RaylibVoices(ClipSynthesis.Start(ready ? clips : []));
+        this.log = log;
+        synthesis = ClipSynthesis.Start(ready ? clips : []);
+        device = new RaylibVoices(synthesis);
         waiting = new WaitingVoices(device, () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
         voices = new SourceVoices(waiting);
     }
@@ -43,6 +48,12 @@ public sealed class AudioPlayer : IDisposable
 
     void TakeReadyClips()
     {
+        // The sounds that were not made stay silent; the game goes on, and says so once.
+        if (!failureTold && synthesis.Failure is { } failure)
+        {
+            failureTold = true;
+            log(failure + "; the sounds after it are not heard");
+        }
         device.TakeReady();
         waiting.StartReady();
     }

@@ -14,7 +14,12 @@ public sealed class ClipSynthesis : IDisposable
     readonly ConcurrentQueue<(AudioClip clip, short[] pcm)> made = new();
     readonly CancellationTokenSource stop = new();
 
-    ClipSynthesis(IReadOnlyList<AudioClip> order)
+    /// <summary>Why the worker stopped before making every clip, or null; the clips it did make still play.</summary>
+    public string? Failure => failure;
+    volatile string? failure;
+
+    /// <summary>Makes the clips in the order given, each by <paramref name="make"/>.</summary>
+    public ClipSynthesis(IReadOnlyList<AudioClip> order, Func<AudioClip, short[]> make)
     {
         coming = order.Select(c => c.Name).ToHashSet();
         Task.Run(() =>
@@ -22,13 +27,18 @@ public sealed class ClipSynthesis : IDisposable
             foreach (var clip in order)
             {
                 if (stop.IsCancellationRequested) return;
-                made.Enqueue((clip, Made(clip)));
+                try { made.Enqueue((clip, make(clip))); }
+                catch (Exception e)
+                {
+                    failure = $"the sound \"{clip.Name}\" could not be made: {e.Message}";
+                    return;
+                }
             }
         });
     }
 
     public static ClipSynthesis Start(IEnumerable<AudioClip> clips) =>
-        new(clips.DistinctBy(c => c.Name).OrderBy(c => c.Length).ToList());
+        new(clips.DistinctBy(c => c.Name).OrderBy(c => c.Length).ToList(), Made);
 
     /// <summary>The samples of a clip, in the form the device takes.</summary>
     public static short[] Made(AudioClip clip) => Pcm16.From(SoundSynth.Samples(clip));
