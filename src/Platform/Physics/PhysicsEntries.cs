@@ -30,6 +30,10 @@ internal sealed class BodyEntry
     public int SyncedPose = -1;
     public int ShapeCount;
     public bool MassDirty = true;
+    /// <summary>A setting of the component changed since they were last handed over.</summary>
+    public bool SettingsDirty = true;
+    /// <summary>In the world's list of bodies with motion to hand over before the next step.</summary>
+    public bool MotionPending;
 
     // settings last handed to the library, so that only changes are applied
     public MotionType AppliedMotion = MotionType.Static;

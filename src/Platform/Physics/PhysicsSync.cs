@@ -23,13 +23,16 @@ public sealed partial class PhysicsWorld
         {
             var entry = bodyEntries[i];
             if (entry.Body == null) continue;
-            ApplySettings(entry);
+            // with no setting changed, only a dynamic body's new shapes have anything to hand over (their mass)
+            if (entry.SettingsDirty || entry.MassDirty && entry.AppliedMotion == MotionType.Dynamic) ApplySettings(entry);
             if (entry.Owner.PoseVersion != entry.SyncedPose && !Follow(entry)) PlaceAtOwner(entry);
         }
     }
 
     void SyncBodyMembership()
     {
+        if (!membershipDirty) return;
+        membershipDirty = false;
         for (int i = 0; i < bodyEntries.Count; i++)
         {
             var entry = bodyEntries[i];
@@ -155,7 +158,7 @@ public sealed partial class PhysicsWorld
         body.Tag = entry;
         entry.Body = body;
         entry.ShapeCount = 0;
-        entry.MassDirty = true;
+        entry.MassDirty = entry.SettingsDirty = true;
         entry.AppliedMass = float.NaN;
         entry.AppliedDrag = float.NaN;
         entry.AppliedMotion = MotionType.Dynamic;
@@ -217,6 +220,7 @@ public sealed partial class PhysicsWorld
         if (!turn.Equals(body.Orientation)) body.Orientation = turn;
         body.Position = entry.Owner.Position.ToJ();
         entry.SyncedPose = entry.Owner.PoseVersion;
+        if (entry.AppliedMotion == MotionType.Kinematic) MotionRequested(entry);
         MarkDisturbed(entry);
     }
 
@@ -246,6 +250,8 @@ public sealed partial class PhysicsWorld
         var rb = entry.Component;
         var body = entry.Body!;
         if (rb == null) return;
+        // a mass or drag that is not a number never equals what was handed over, and is handed over every step
+        entry.SettingsDirty = float.IsNaN(rb.Mass) || float.IsNaN(rb.Drag);
         bool changed = false;
         var motion = FollowsTheScene(rb) ? MotionType.Kinematic : MotionType.Dynamic;
         if (motion != entry.AppliedMotion)
@@ -302,34 +308,6 @@ public sealed partial class PhysicsWorld
         if (freeze.HasFlag(FreezeAxes.RotationY)) allowed &= ~MotionAxes.AngularY;
         if (freeze.HasFlag(FreezeAxes.RotationZ)) allowed &= ~MotionAxes.AngularZ;
         return allowed;
-    }
-
-    /// <summary>
-    /// Velocities set by scripts, impulses, and forces over this step, on dynamic bodies; a kinematic
-    /// body gets the velocity of the scene's move, so that what it runs into is pushed, not squeezed out.
-    /// </summary>
-    void ApplyMotionRequests(float dt)
-    {
-        for (int i = 0; i < bodyEntries.Count; i++)
-        {
-            var entry = bodyEntries[i];
-            var rb = entry.Component!;
-            if (entry.Body is { } moved && entry.AppliedMotion == MotionType.Kinematic) GiveSceneVelocity(entry, moved, dt);
-            if (entry.Body is not { } body || !entry.IsDynamic)
-            {
-                rb.velocitySet = false;
-                rb.pendingImpulse = rb.pendingForce = Vector3.Zero;
-                continue;
-            }
-            var impulse = rb.pendingImpulse + rb.pendingForce * dt;
-            bool turned = rb.angularVelocity != entry.ReadBackAngularVelocity;
-            if (rb.velocitySet || turned || impulse != Vector3.Zero) Disturb(entry);
-            if (rb.velocitySet) body.Velocity = rb.velocity.ToJ();
-            if (turned) body.AngularVelocity = rb.angularVelocity.ToJ();
-            if (impulse != Vector3.Zero) body.ApplyImpulse(impulse.ToJ());
-            rb.velocitySet = false;
-            rb.pendingImpulse = rb.pendingForce = Vector3.Zero;
-        }
     }
 
     /// <summary>
