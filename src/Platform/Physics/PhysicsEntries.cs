@@ -52,6 +52,8 @@ internal sealed class BodyEntry
     public int Depth;
     /// <summary>The scene moved or changed this body since the last step: its pairs are found anew, not carried over while it rests.</summary>
     public bool Disturbed;
+    /// <summary>The last round of write-back that visited this body, so that it is visited once.</summary>
+    public int WriteBackRound;
     /// <summary>A resting body's velocity, cleared as it fell asleep, has been read back once.</summary>
     public bool RestRead;
 

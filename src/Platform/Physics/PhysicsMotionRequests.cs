@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
         {
             var entry = motionPending[i];
             HandOverMotion(entry, dt);
+            WriteBackAfterStep(entry);
             // a turn given to a body out of the world, or not dynamic, waits until it can be handed over
             entry.MotionPending = entry.Component!.angularVelocity != entry.ReadBackAngularVelocity;
             if (entry.MotionPending) motionPending[kept++] = entry;

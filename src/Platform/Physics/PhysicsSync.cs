@@ -10,7 +10,6 @@ public sealed partial class PhysicsWorld
     const float PlacementTolerance = 1e-5f;
     const float RestingAngularDamping = 0.005f;
 
-    readonly List<BodyEntry> writeOrder = new();
     /// <summary>Bodies the scene moved or changed since the last step.</summary>
     readonly List<BodyEntry> disturbed = new();
 
@@ -170,6 +169,7 @@ public sealed partial class PhysicsWorld
             entry.AppliedMotion = MotionType.Static;
         }
         PlaceAtOwner(entry);
+        WriteBackAfterStep(entry);
         entry.KinematicLast = entry.Owner.Position;
         entry.KinematicPose = entry.SyncedPose;
         if (entry.Component == null) body.SetActivationState(false); // still shapes cost the step nothing
@@ -259,6 +259,7 @@ public sealed partial class PhysicsWorld
             body.MotionType = motion;
             entry.AppliedMotion = motion;
             entry.MassDirty = changed = true;
+            WriteBackAfterStep(entry);
             if (motion == MotionType.Kinematic)
             {
                 body.Velocity = JVector.Zero;
@@ -308,45 +309,6 @@ public sealed partial class PhysicsWorld
         if (freeze.HasFlag(FreezeAxes.RotationY)) allowed &= ~MotionAxes.AngularY;
         if (freeze.HasFlag(FreezeAxes.RotationZ)) allowed &= ~MotionAxes.AngularZ;
         return allowed;
-    }
-
-    /// <summary>
-    /// Dynamic bodies move their objects, parents before children (a parent's move would carry a child
-    /// already placed), and report their velocity; bodies that follow the scene go back to their objects.
-    /// </summary>
-    void WriteBack()
-    {
-        writeOrder.Clear();
-        for (int i = 0; i < bodyEntries.Count; i++)
-        {
-            var entry = bodyEntries[i];
-            if (entry.Body is not { } body) continue;
-            if (entry.AppliedMotion == MotionType.Kinematic)
-            {
-                FollowBack(entry, body);
-                continue;
-            }
-            if (!entry.IsDynamic) continue;
-            // a resting body does not move: its velocity, cleared as it fell asleep, is read once
-            if (!body.IsActive)
-            {
-                if (!entry.RestRead) ReadVelocity(entry, body);
-                entry.RestRead = true;
-                continue;
-            }
-            entry.RestRead = false;
-            entry.Depth = DepthOf(entry.Owner);
-            writeOrder.Add(entry);
-        }
-        if (writeOrder.Count > 1) writeOrder.Sort(ParentsFirst);
-        foreach (var entry in writeOrder)
-        {
-            var body = entry.Body!;
-            entry.Owner.Position = body.Position.ToNumerics();
-            entry.Owner.Rotation = body.Orientation.ToNumerics();
-            entry.SyncedPose = entry.Owner.PoseVersion;
-            ReadVelocity(entry, body);
-        }
     }
 
     static void ReadVelocity(BodyEntry entry, Jitter2.Dynamics.RigidBody body)
