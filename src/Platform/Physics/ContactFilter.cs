@@ -40,6 +40,8 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         if (MovesInAnswer(ca) || MovesInAnswer(cb))
         {
             bool covered = PrimitiveContacts.CoversContact(a, b);
+            // a pair at rest holds its contact as it was: nothing to work out for it here
+            if (Resting(a, b)) return !covered;
             if (!covered && !Waking(a, b)) return true; // the library's own search
             RegisterOwnContact(a, b, covered);
             return false;
@@ -58,17 +60,20 @@ internal sealed class ContactFilter : IBroadPhaseFilter
     static bool Waking(ColliderShape a, ColliderShape b) =>
         !a.RigidBody.Data.IsActive && !b.RigidBody.Data.IsActive && (a.Entry.Holder!.Disturbed || b.Entry.Holder!.Disturbed);
 
+    /// <summary>Neither body awake, and neither woken by the scene.</summary>
+    static bool Resting(ColliderShape a, ColliderShape b) =>
+        !a.RigidBody.Data.IsActive && !b.RigidBody.Data.IsActive && !a.Entry.Holder!.Disturbed && !b.Entry.Holder!.Disturbed;
+
     /// <summary>
-    /// The contact of a pair, registered as the library's own detection would: shapes in the order of their
-    /// ids, and only while one body is awake or waking; worked out here for the covered primitives, by the
-    /// library's search for the others.
+    /// The contact of a pair with a body awake or waking, registered as the library's own detection would:
+    /// shapes in the order of their ids; worked out here for the covered primitives, by the library's
+    /// search for the others.
     /// </summary>
     void RegisterOwnContact(ColliderShape a, ColliderShape b, bool covered)
     {
         if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
         var ba = a.RigidBody;
         var bb = b.RigidBody;
-        if (!ba.Data.IsActive && !bb.Data.IsActive && !Waking(a, b)) return;
         if (covered)
         {
             if (PrimitiveContacts.Touch(a, b, out var onA, out var onB, out var normal))

@@ -30,6 +30,10 @@ internal sealed class BodyEntry
     public int SyncedPose = -1;
     public int ShapeCount;
     public bool MassDirty = true;
+    /// <summary>A setting of the component changed since they were last handed over.</summary>
+    public bool SettingsDirty = true;
+    /// <summary>In the world's list of bodies with motion to hand over before the next step.</summary>
+    public bool MotionPending;
 
     // settings last handed to the library, so that only changes are applied
     public MotionType AppliedMotion = MotionType.Static;
@@ -48,6 +52,8 @@ internal sealed class BodyEntry
     public int Depth;
     /// <summary>The scene moved or changed this body since the last step: its pairs are found anew, not carried over while it rests.</summary>
     public bool Disturbed;
+    /// <summary>The last round of write-back that visited this body, so that it is visited once.</summary>
+    public int WriteBackRound;
     /// <summary>A resting body's velocity, cleared as it fell asleep, has been read back once.</summary>
     public bool RestRead;
 

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
         if (Vector3.Distance(here, entry.KinematicLast) > KinematicJump || !entry.Owner.Rotation.ToJ().Equals(body.Orientation)) return false;
         body.Data.Position = here.ToJ();
         entry.SyncedPose = entry.Owner.PoseVersion;
+        MotionRequested(entry);
         var tree = World.DynamicTree;
         foreach (var shape in body.Shapes)
         {

@@ -10,7 +10,6 @@ public sealed partial class PhysicsWorld
     const float PlacementTolerance = 1e-5f;
     const float RestingAngularDamping = 0.005f;
 
-    readonly List<BodyEntry> writeOrder = new();
     /// <summary>Bodies the scene moved or changed since the last step.</summary>
     readonly List<BodyEntry> disturbed = new();
 
@@ -23,13 +22,16 @@ public sealed partial class PhysicsWorld
         {
             var entry = bodyEntries[i];
             if (entry.Body == null) continue;
-            ApplySettings(entry);
+            // with no setting changed, only a dynamic body's new shapes have anything to hand over (their mass)
+            if (entry.SettingsDirty || entry.MassDirty && entry.AppliedMotion == MotionType.Dynamic) ApplySettings(entry);
             if (entry.Owner.PoseVersion != entry.SyncedPose && !Follow(entry)) PlaceAtOwner(entry);
         }
     }
 
     void SyncBodyMembership()
     {
+        if (!membershipDirty) return;
+        membershipDirty = false;
         for (int i = 0; i < bodyEntries.Count; i++)
         {
             var entry = bodyEntries[i];
@@ -155,7 +157,7 @@ public sealed partial class PhysicsWorld
         body.Tag = entry;
         entry.Body = body;
         entry.ShapeCount = 0;
-        entry.MassDirty = true;
+        entry.MassDirty = entry.SettingsDirty = true;
         entry.AppliedMass = float.NaN;
         entry.AppliedDrag = float.NaN;
         entry.AppliedMotion = MotionType.Dynamic;
@@ -167,6 +169,7 @@ public sealed partial class PhysicsWorld
             entry.AppliedMotion = MotionType.Static;
         }
         PlaceAtOwner(entry);
+        WriteBackAfterStep(entry);
         entry.KinematicLast = entry.Owner.Position;
         entry.KinematicPose = entry.SyncedPose;
         if (entry.Component == null) body.SetActivationState(false); // still shapes cost the step nothing
@@ -217,6 +220,7 @@ public sealed partial class PhysicsWorld
         if (!turn.Equals(body.Orientation)) body.Orientation = turn;
         body.Position = entry.Owner.Position.ToJ();
         entry.SyncedPose = entry.Owner.PoseVersion;
+        if (entry.AppliedMotion == MotionType.Kinematic) MotionRequested(entry);
         MarkDisturbed(entry);
     }
 
@@ -246,6 +250,8 @@ public sealed partial class PhysicsWorld
         var rb = entry.Component;
         var body = entry.Body!;
         if (rb == null) return;
+        // a mass or drag that is not a number never equals what was handed over, and is handed over every step
+        entry.SettingsDirty = float.IsNaN(rb.Mass) || float.IsNaN(rb.Drag);
         bool changed = false;
         var motion = FollowsTheScene(rb) ? MotionType.Kinematic : MotionType.Dynamic;
         if (motion != entry.AppliedMotion)
@@ -253,6 +259,7 @@ public sealed partial class PhysicsWorld
             body.MotionType = motion;
             entry.AppliedMotion = motion;
             entry.MassDirty = changed = true;
+            WriteBackAfterStep(entry);
             if (motion == MotionType.Kinematic)
             {
                 body.Velocity = JVector.Zero;
@@ -302,73 +309,6 @@ public sealed partial class PhysicsWorld
         if (freeze.HasFlag(FreezeAxes.RotationY)) allowed &= ~MotionAxes.AngularY;
         if (freeze.HasFlag(FreezeAxes.RotationZ)) allowed &= ~MotionAxes.AngularZ;
         return allowed;
-    }
-
-    /// <summary>
-    /// Velocities set by scripts, impulses, and forces over this step, on dynamic bodies; a kinematic
-    /// body gets the velocity of the scene's move, so that what it runs into is pushed, not squeezed out.
-    /// </summary>
-    void ApplyMotionRequests(float dt)
-    {
-        for (int i = 0; i < bodyEntries.Count; i++)
-        {
-            var entry = bodyEntries[i];
-            var rb = entry.Component!;
-            if (entry.Body is { } moved && entry.AppliedMotion == MotionType.Kinematic) GiveSceneVelocity(entry, moved, dt);
-            if (entry.Body is not { } body || !entry.IsDynamic)
-            {
-                rb.velocitySet = false;
-                rb.pendingImpulse = rb.pendingForce = Vector3.Zero;
-                continue;
-            }
-            var impulse = rb.pendingImpulse + rb.pendingForce * dt;
-            bool turned = rb.angularVelocity != entry.ReadBackAngularVelocity;
-            if (rb.velocitySet || turned || impulse != Vector3.Zero) Disturb(entry);
-            if (rb.velocitySet) body.Velocity = rb.velocity.ToJ();
-            if (turned) body.AngularVelocity = rb.angularVelocity.ToJ();
-            if (impulse != Vector3.Zero) body.ApplyImpulse(impulse.ToJ());
-            rb.velocitySet = false;
-            rb.pendingImpulse = rb.pendingForce = Vector3.Zero;
-        }
-    }
-
-    /// <summary>
-    /// Dynamic bodies move their objects, parents before children (a parent's move would carry a child
-    /// already placed), and report their velocity; bodies that follow the scene go back to their objects.
-    /// </summary>
-    void WriteBack()
-    {
-        writeOrder.Clear();
-        for (int i = 0; i < bodyEntries.Count; i++)
-        {
-            var entry = bodyEntries[i];
-            if (entry.Body is not { } body) continue;
-            if (entry.AppliedMotion == MotionType.Kinematic)
-            {
-                FollowBack(entry, body);
-                continue;
-            }
-            if (!entry.IsDynamic) continue;
-            // a resting body does not move: its velocity, cleared as it fell asleep, is read once
-            if (!body.IsActive)
-            {
-                if (!entry.RestRead) ReadVelocity(entry, body);
-                entry.RestRead = true;
-                continue;
-            }
-            entry.RestRead = false;
-            entry.Depth = DepthOf(entry.Owner);
-            writeOrder.Add(entry);
-        }
-        if (writeOrder.Count > 1) writeOrder.Sort(ParentsFirst);
-        foreach (var entry in writeOrder)
-        {
-            var body = entry.Body!;
-            entry.Owner.Position = body.Position.ToNumerics();
-            entry.Owner.Rotation = body.Orientation.ToNumerics();
-            entry.SyncedPose = entry.Owner.PoseVersion;
-            ReadVelocity(entry, body);
-        }
     }
 
     static void ReadVelocity(BodyEntry entry, Jitter2.Dynamics.RigidBody body)

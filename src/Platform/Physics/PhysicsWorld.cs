@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld : IDisposable
     int nextId = 1;
     /// <summary>A body came or went, or was shown or hidden: every collider looks for its body again.</summary>
     bool attachmentsDirty;
+    /// <summary>A body came or went, or was switched on or off, or its object shown or hidden: which bodies are in the world is looked at again.</summary>
+    bool membershipDirty;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -69,19 +71,24 @@ public sealed partial class PhysicsWorld : IDisposable
         var entry = new BodyEntry(nextId++, b, b.Owner);
         bodyEntries.Add(entry);
         bodyOf[b] = entry;
-        attachmentsDirty = true;
+        b.entry = entry;
+        // a velocity or turn given before the body joined is handed over at its first step
+        MotionRequested(entry);
+        attachmentsDirty = membershipDirty = true;
     }
 
     internal void RemoveBody(RigidBody b)
     {
         bodies.Remove(b);
         if (!bodyOf.Remove(b, out var entry)) return;
+        b.entry = null;
         bodyEntries.Remove(entry);
+        if (entry.MotionPending) motionPending.Remove(entry);
         TakeOutOfWorld(entry);
-        attachmentsDirty = true;
+        attachmentsDirty = membershipDirty = true;
     }
 
-    internal void BodyChanged(RigidBody b) => attachmentsDirty = true;
+    internal void BodyChanged(RigidBody b) => attachmentsDirty = membershipDirty = true;
 
     internal void AddCollider(Collider c)
     {

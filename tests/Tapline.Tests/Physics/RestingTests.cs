@@ -60,7 +60,11 @@ public class RestingTests
         Assert.Equal(Vector3.Zero, r.Body.Velocity);
     }
 
-    public enum Disturbance { MovedWithinTheVolume, MovedOutOfTheVolume, VolumeMovedAway, VolumeSwitchedOff, PushedUp }
+    public enum Disturbance
+    {
+        MovedWithinTheVolume, MovedOutOfTheVolume, VolumeMovedAway, VolumeSwitchedOff, PushedUp,
+        KickedUp, LiftedByAForce, Spun, MadeHeavier, MadeWeightless, BodySwitchedOffAndOn,
+    }
 
     [Theory]
     [InlineData(Disturbance.MovedWithinTheVolume, new[] { "stay volume*20" }, false, true)]
@@ -68,6 +72,12 @@ public class RestingTests
     [InlineData(Disturbance.VolumeMovedAway, new[] { "leave volume" }, true, true)]
     [InlineData(Disturbance.VolumeSwitchedOff, new[] { "leave volume" }, true, true)]
     [InlineData(Disturbance.PushedUp, new[] { "stay volume*20" }, false, false)]
+    [InlineData(Disturbance.KickedUp, new[] { "stay volume*20" }, false, false)]
+    [InlineData(Disturbance.LiftedByAForce, new[] { "stay volume*20" }, false, false)]
+    [InlineData(Disturbance.Spun, new[] { "stay volume*20" }, false, true)]
+    [InlineData(Disturbance.MadeHeavier, new[] { "stay volume*20" }, false, true)]
+    [InlineData(Disturbance.MadeWeightless, new[] { "stay volume*20" }, false, true)]
+    [InlineData(Disturbance.BodySwitchedOffAndOn, new[] { "enter volume", "stay volume*19" }, false, false)]
     public void What_the_scene_does_to_a_sleeping_pair_is_heard_at_the_next_step(Disturbance what, string[] heard, bool staysAsleep, bool staysOnTheGround)
     {
         var r = Rest.Settled();
@@ -78,6 +88,16 @@ public class RestingTests
             case Disturbance.VolumeMovedAway: r.Volume.Position += new Vector3(0, 0, 8); break;
             case Disturbance.VolumeSwitchedOff: r.Volume.GetComponent<BoxCollider>()!.Enabled = false; break;
             case Disturbance.PushedUp: r.Body.Velocity = new Vector3(0, 2, 0); break;
+            case Disturbance.KickedUp: r.Body.AddImpulse(new Vector3(0, 2, 0)); break;
+            case Disturbance.LiftedByAForce: r.Body.AddForce(new Vector3(0, 120, 0)); break;
+            case Disturbance.Spun: r.Body.AngularVelocity = new Vector3(0, 0, 3); break;
+            case Disturbance.MadeHeavier: r.Body.Mass = 5; break;
+            case Disturbance.MadeWeightless: r.Body.UseGravity = false; break;
+            case Disturbance.BodySwitchedOffAndOn:
+                r.Body.Enabled = false;
+                r.Engine.Steps(1);
+                r.Body.Enabled = true;
+                break;
         }
         var (volume, ground) = r.BallHearsOver(20);
         Assert.Equal(heard, volume);
