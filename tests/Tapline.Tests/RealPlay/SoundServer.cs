@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tapline.Shared;
 using Tapline.Tests.Reliability;
 
 namespace Tapline.Tests.RealPlay;
@@ -10,22 +11,11 @@ namespace Tapline.Tests.RealPlay;
 internal sealed class SoundServer : IDisposable
 {
     public const int Rate = 22050;
-    const string Sink = "tapline";
 
-    readonly string dir = Directory.CreateTempSubdirectory("tapline-pulse").FullName;
-
-    SoundServer()
-    {
-        Environment = new Dictionary<string, string>
-        {
-            ["XDG_RUNTIME_DIR"] = dir,
-            ["PULSE_SERVER"] = "unix:" + Path.Combine(dir, "pulse", "native"),
-            ["PULSE_COOKIE"] = Path.Combine(dir, "config", "pulse", "cookie"),
-        };
-    }
+    readonly PrivateSoundServer server = new("tapline");
 
     /// <summary>What a client of this server is given: where the server is and its cookie.</summary>
-    public Dictionary<string, string> Environment { get; }
+    public Dictionary<string, string> Environment => server.Environment;
 
     public static string? Missing()
     {
@@ -35,46 +25,19 @@ internal sealed class SoundServer : IDisposable
 
     public static SoundServer Start()
     {
-        var server = new SoundServer();
-        // -n: no default script, only the sink and the socket; as root (CI) it warns and runs.
-        server.Run("pulseaudio", "-D", "--exit-idle-time=-1", "-n", $"--load=module-null-sink sink_name={Sink}", "--load=module-native-protocol-unix");
-        var socket = Path.Combine(server.dir, "pulse", "native");
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!File.Exists(socket))
+        var sound = new SoundServer();
+        if (sound.server.TryStart() is { } failed)
         {
-            if (DateTime.UtcNow > until) throw new TimeoutException("the sound server did not start");
-            Thread.Sleep(50);
+            sound.Dispose();
+            throw new InvalidOperationException(failed);
         }
-        return server;
+        return sound;
     }
 
     /// <summary>Starts recording the sink's monitor: mono, 16-bit, at <see cref="Rate"/>.</summary>
-    public Recording Record() => new(Start("parec", "-d", Sink + ".monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1"));
+    public Recording Record() => new(server.Start("parec", "-d", server.Sink + ".monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1"));
 
-    Process Start(string program, params string[] args)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        foreach (var (k, v) in Environment) info.Environment[k] = v;
-        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, "config");
-        info.Environment["HOME"] = dir;
-        return Process.Start(info)!;
-    }
-
-    void Run(string program, params string[] args)
-    {
-        using var p = Start(program, args);
-        var errors = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(30000) || p.ExitCode != 0) throw new InvalidOperationException($"{program} failed: {errors.Result}");
-    }
-
-    public void Dispose()
-    {
-        try { Run("pulseaudio", "--kill"); }
-        catch (InvalidOperationException) { }
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => server.Dispose();
 }
 
 /// <summary>A recording in progress; stopping it gives what was heard.</summary>
