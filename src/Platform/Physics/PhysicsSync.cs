@@ -155,6 +155,7 @@ public sealed partial class PhysicsWorld
     {
         var body = World.CreateRigidBody();
         body.Tag = entry;
+        worldChanged = true;
         entry.Body = body;
         entry.ShapeCount = 0;
         entry.MassDirty = entry.SettingsDirty = true;
@@ -185,6 +186,7 @@ public sealed partial class PhysicsWorld
         var body = entry.Body;
         if (body == null) return;
         entry.Body = null;
+        worldChanged = true;
         if (entry.OnlyCollider is { } only)
         {
             if (only.Holder == entry) DetachShape(only);

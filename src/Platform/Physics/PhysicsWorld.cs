@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld : IDisposable
     bool attachmentsDirty;
     /// <summary>A body came or went, or was switched on or off, or its object shown or hidden: which bodies are in the world is looked at again.</summary>
     bool membershipDirty;
+    /// <summary>A body or a joint went into the library's world or out of it since the last step.</summary>
+    bool worldChanged;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -128,17 +130,25 @@ public sealed partial class PhysicsWorld : IDisposable
             entry.RestedAtStart = entry.Body is { IsActive: false } && !entry.Disturbed;
         }
         // with no rigid body nothing can touch anything, and the library's step would only walk its empty pair table
-        if (AnyBodyInWorld())
+        if (AnyBodyInWorld() && !AtRest())
         {
             World.Step(dt, multiThread: false);
             CandidatePairTable.Fit(World.DynamicTree);
         }
+        worldChanged = false;
         WriteBack();
         RecordCollisions();
         report.Dispatch();
         foreach (var entry in disturbed) entry.Disturbed = false;
         disturbed.Clear();
     }
+
+    /// <summary>
+    /// Nothing awake and nothing changed by the scene since the last step (no move, push, setting, shape,
+    /// body or joint): the library's step would move nothing and only walk its resting pairs, which hold
+    /// as they were without it, so it is left out.
+    /// </summary>
+    bool AtRest() => World.RigidBodies.ActiveCount == 0 && disturbed.Count == 0 && !worldChanged;
 
     bool AnyBodyInWorld()
     {
