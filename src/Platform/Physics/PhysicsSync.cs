@@ -322,13 +322,6 @@ public sealed partial class PhysicsWorld
 
     static readonly Comparison<BodyEntry> ParentsFirst = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
 
-    static int DepthOf(SceneObject o)
-    {
-        int depth = 0;
-        for (var p = o.Parent; p != null; p = p.Parent) depth++;
-        return depth;
-    }
-
     /// <summary>
     /// Solid pairs in contact after the step: the library keeps one arbiter per pair of shapes. A body that
     /// rested as the step began holds its pairs as they were, so only the others are read.

@@ -56,6 +56,17 @@ public sealed class SceneObject
     public int PoseVersion { get; private set; }
 
     public SceneObject? Parent => parent;
+
+    /// <summary>How many ancestors the object has: 0 for a root.</summary>
+    internal int Depth
+    {
+        get
+        {
+            int depth = 0;
+            for (var p = parent; p != null; p = p.parent) depth++;
+            return depth;
+        }
+    }
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;
     // The lists themselves, for engine loops: walking them through the read-only views boxes an enumerator per walk.
