@@ -90,6 +90,10 @@ internal sealed class ColliderEntry
     public SceneObject? BodyObject;
     public bool Dirty = true;
     public int SeenPose = -1;
+    /// <summary>On the list of colliders to look at before the next step.</summary>
+    public bool Listed;
+    /// <summary>Gone from the world's record: a listing left from before is passed over.</summary>
+    public bool Removed;
 
     // what the shape was built from
     public Vector4 Dimensions;

@@ -41,32 +41,72 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Colliders changed since the last look (a setting, shown or hidden, new), in no order.</summary>
+    readonly List<ColliderEntry> collidersToLookAt = new();
+    /// <summary>Objects with colliders that moved since the last look.</summary>
+    readonly List<SceneObject> movedColliderObjects = new();
+
+    void ToLookAt(ColliderEntry entry)
+    {
+        if (entry.Listed) return;
+        entry.Listed = true;
+        collidersToLookAt.Add(entry);
+    }
+
+    /// <summary>
+    /// Looks at the colliders that changed or moved, in the order they joined (which the shapes' ids, and
+    /// so the order of contacts, follow); all of them when a body came, went or was switched.
+    /// </summary>
     void SyncColliders()
     {
         bool all = attachmentsDirty;
         attachmentsDirty = false;
-        for (int i = 0; i < colliderEntries.Count; i++)
+        foreach (var o in movedColliderObjects)
         {
-            var entry = colliderEntries[i];
-            var c = entry.Collider;
-            // the common case by far: a still collider nobody touched (its settings tell when they change)
-            bool unchanged = !all && !entry.Dirty;
-            if (unchanged && entry.SeenPose == c.Owner.PoseVersion) continue;
-            // a collider switched off (a carried block's hidden sphere) stays out of the world wherever it is carried;
-            // switching it or its object on marks it changed
-            if (unchanged && entry.Shape == null && !c.IsActive)
-            {
-                entry.SeenPose = c.Owner.PoseVersion;
-                continue;
-            }
-            // next: a collider on its own body's object, which moves with the body and keeps its place in it
-            if (unchanged && entry.Holder is { Component: not null } holder && holder.Owner == c.Owner && Near(entry.Scale, c.Owner.LossyScale))
-            {
-                entry.SeenPose = c.Owner.PoseVersion;
-                continue;
-            }
-            Refresh(entry);
+            o.ColliderMoveHeard = false;
+            if (all) continue;
+            foreach (var c in o.ComponentList)
+                if (c is Collider collider && colliderOf.TryGetValue(collider, out var entry)) ToLookAt(entry);
         }
+        movedColliderObjects.Clear();
+        if (all)
+        {
+            foreach (var entry in collidersToLookAt) entry.Listed = false;
+            collidersToLookAt.Clear();
+            foreach (var entry in colliderEntries) Sync(entry, all: true);
+            return;
+        }
+        if (collidersToLookAt.Count > 1) collidersToLookAt.Sort(InJoiningOrderOfColliders);
+        foreach (var entry in collidersToLookAt)
+        {
+            entry.Listed = false;
+            if (!entry.Removed) Sync(entry, all: false);
+        }
+        collidersToLookAt.Clear();
+    }
+
+    static readonly Comparison<ColliderEntry> InJoiningOrderOfColliders = (a, b) => a.Id.CompareTo(b.Id);
+
+    void Sync(ColliderEntry entry, bool all)
+    {
+        var c = entry.Collider;
+        // the common case by far: a still collider nobody touched (its settings tell when they change)
+        bool unchanged = !all && !entry.Dirty;
+        if (unchanged && entry.SeenPose == c.Owner.PoseVersion) return;
+        // a collider switched off (a carried block's hidden sphere) stays out of the world wherever it is carried;
+        // switching it or its object on marks it changed
+        if (unchanged && entry.Shape == null && !c.IsActive)
+        {
+            entry.SeenPose = c.Owner.PoseVersion;
+            return;
+        }
+        // next: a collider on its own body's object, which moves with the body and keeps its place in it
+        if (unchanged && entry.Holder is { Component: not null } holder && holder.Owner == c.Owner && Near(entry.Scale, c.Owner.LossyScale))
+        {
+            entry.SeenPose = c.Owner.PoseVersion;
+            return;
+        }
+        Refresh(entry);
     }
 
     /// <summary>Puts a collider's shape on the body it belongs to now, at its place in that body's frame.</summary>
@@ -156,6 +196,7 @@ public sealed partial class PhysicsWorld
         var body = World.CreateRigidBody();
         body.Tag = entry;
         worldChanged = true;
+        if (entry.Component != null) bodiesInWorld++;
         entry.Body = body;
         entry.ShapeCount = 0;
         entry.MassDirty = entry.SettingsDirty = true;
@@ -187,6 +228,7 @@ public sealed partial class PhysicsWorld
         if (body == null) return;
         entry.Body = null;
         worldChanged = true;
+        if (entry.Component != null) bodiesInWorld--;
         if (entry.OnlyCollider is { } only)
         {
             if (only.Holder == entry) DetachShape(only);

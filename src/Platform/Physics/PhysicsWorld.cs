@@ -33,6 +33,10 @@ public sealed partial class PhysicsWorld : IDisposable
     bool membershipDirty;
     /// <summary>A body or a joint went into the library's world or out of it since the last step.</summary>
     bool worldChanged;
+    /// <summary>Rigid bodies (not still colliders' holders) in the library's world.</summary>
+    int bodiesInWorld;
+    /// <summary>The last step was left out, and marked the bodies as they rested when it began.</summary>
+    bool restMarksHold;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -98,21 +102,30 @@ public sealed partial class PhysicsWorld : IDisposable
         var entry = new ColliderEntry(nextId++, c);
         colliderEntries.Add(entry);
         colliderOf[c] = entry;
+        c.Owner.ColliderCount++;
+        ToLookAt(entry);
     }
 
     internal void RemoveCollider(Collider c)
     {
         colliders.Remove(c);
         if (!colliderOf.Remove(c, out var entry)) return;
+        c.Owner.ColliderCount--;
         colliderEntries.Remove(entry);
+        entry.Removed = true;
         DetachShape(entry);
         if (entry.OwnHolder != null) TakeOutOfWorld(entry.OwnHolder);
     }
 
     internal void ColliderChanged(Collider c)
     {
-        if (colliderOf.TryGetValue(c, out var entry)) entry.Dirty = true;
+        if (!colliderOf.TryGetValue(c, out var entry)) return;
+        entry.Dirty = true;
+        ToLookAt(entry);
     }
+
+    /// <summary>An object with colliders moved (or a parent of it did): they are looked at before the next step.</summary>
+    internal void CollidersMoved(SceneObject o) => movedColliderObjects.Add(o);
 
     /// <summary>One fixed step of simulation, then the contact events.</summary>
     internal void Step(float dt)
@@ -124,20 +137,25 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncJoints();
         ApplyMotionRequests(dt);
         report.BeginStep();
-        for (int i = 0; i < bodyEntries.Count; i++)
-        {
-            var entry = bodyEntries[i];
-            entry.RestedAtStart = entry.Body is { IsActive: false } && !entry.Disturbed;
-        }
         // with no rigid body nothing can touch anything, and the library's step would only walk its empty pair table
-        if (AnyBodyInWorld() && !AtRest())
+        bool stepping = bodiesInWorld > 0 && !AtRest();
+        // with no step, and no body in or out since the last one that had none, every body rests as it did then
+        if (stepping || !restMarksHold || worldChanged)
+            for (int i = 0; i < bodyEntries.Count; i++)
+            {
+                var entry = bodyEntries[i];
+                entry.RestedAtStart = entry.Body is { IsActive: false } && !entry.Disturbed;
+            }
+        restMarksHold = !stepping;
+        worldChanged = false;
+        if (stepping)
         {
             World.Step(dt, multiThread: false);
             CandidatePairTable.Fit(World.DynamicTree);
         }
-        worldChanged = false;
         WriteBack();
-        RecordCollisions();
+        // with no step, every body rested as it began, and RecordCollisions would read none
+        if (stepping) RecordCollisions();
         report.Dispatch();
         foreach (var entry in disturbed) entry.Disturbed = false;
         disturbed.Clear();
@@ -149,13 +167,6 @@ public sealed partial class PhysicsWorld : IDisposable
     /// as they were without it, so it is left out.
     /// </summary>
     bool AtRest() => World.RigidBodies.ActiveCount == 0 && disturbed.Count == 0 && !worldChanged;
-
-    bool AnyBodyInWorld()
-    {
-        for (int i = 0; i < bodyEntries.Count; i++)
-            if (bodyEntries[i].Body != null) return true;
-        return false;
-    }
 
     /// <summary>The first collider a ray meets, if any; triggers count.</summary>
     public RayHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance)

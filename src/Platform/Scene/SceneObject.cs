@@ -225,9 +225,19 @@ public sealed class SceneObject
         worldStale = false;
     }
 
+    /// <summary>Colliders registered on the object: the physics world hears when it moves, and looks at no collider that did not.</summary>
+    internal int ColliderCount;
+    /// <summary>The physics world has heard of a move since it last looked at the object's colliders.</summary>
+    internal bool ColliderMoveHeard;
+
     void TouchPose()
     {
         PoseVersion++;
+        if (ColliderCount > 0 && !ColliderMoveHeard)
+        {
+            ColliderMoveHeard = true;
+            Scene.Physics.CollidersMoved(this);
+        }
         worldStale = matrixStale = true;
         for (int i = 0; i < children.Count; i++) children[i].TouchPose();
     }
