@@ -60,6 +60,9 @@ internal sealed class BodyEntry
     /// <summary>A rigid body's rest as the step began (the step may wake it or put it to sleep).</summary>
     public bool RestedAtStart;
 
+    /// <summary>On the list of bodies to look at before the next step.</summary>
+    public bool Listed;
+
     /// <summary>
     /// Asleep (or static) and untouched since the last step as this step began: nothing about its shapes
     /// has changed, so the pairs it was in then still hold. The library stops tracking pairs in which no

@@ -17,15 +17,32 @@ public sealed partial class PhysicsWorld
     void SyncFromScene()
     {
         SyncBodyMembership();
+        TakeMovedObjects();
         SyncColliders();
-        for (int i = 0; i < bodyEntries.Count; i++)
+        SyncBodies();
+    }
+
+    /// <summary>Bodies whose settings, shapes or objects' poses changed, in the order they joined.</summary>
+    void SyncBodies()
+    {
+        if (bodiesToLookAt.Count > 1) bodiesToLookAt.Sort(InJoiningOrder);
+        int kept = 0;
+        for (int i = 0; i < bodiesToLookAt.Count; i++)
         {
-            var entry = bodyEntries[i];
+            var entry = bodiesToLookAt[i];
+            entry.Listed = false;
             if (entry.Body == null) continue;
             // with no setting changed, only a dynamic body's new shapes have anything to hand over (their mass)
             if (entry.SettingsDirty || entry.MassDirty && entry.AppliedMotion == MotionType.Dynamic) ApplySettings(entry);
             if (entry.Owner.PoseVersion != entry.SyncedPose && !Follow(entry)) PlaceAtOwner(entry);
+            // a mass or drag that is not a number is handed over again at every step
+            if (entry.SettingsDirty)
+            {
+                entry.Listed = true;
+                bodiesToLookAt[kept++] = entry;
+            }
         }
+        bodiesToLookAt.RemoveRange(kept, bodiesToLookAt.Count - kept);
     }
 
     void SyncBodyMembership()
@@ -41,18 +58,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Colliders changed since the last look (a setting, shown or hidden, new), in no order.</summary>
-    readonly List<ColliderEntry> collidersToLookAt = new();
-    /// <summary>Objects with colliders that moved since the last look.</summary>
-    readonly List<SceneObject> movedColliderObjects = new();
-
-    void ToLookAt(ColliderEntry entry)
-    {
-        if (entry.Listed) return;
-        entry.Listed = true;
-        collidersToLookAt.Add(entry);
-    }
-
     /// <summary>
     /// Looks at the colliders that changed or moved, in the order they joined (which the shapes' ids, and
     /// so the order of contacts, follow); all of them when a body came, went or was switched.
@@ -61,14 +66,6 @@ public sealed partial class PhysicsWorld
     {
         bool all = attachmentsDirty;
         attachmentsDirty = false;
-        foreach (var o in movedColliderObjects)
-        {
-            o.ColliderMoveHeard = false;
-            if (all) continue;
-            foreach (var c in o.ComponentList)
-                if (c is Collider collider && colliderOf.TryGetValue(collider, out var entry)) ToLookAt(entry);
-        }
-        movedColliderObjects.Clear();
         if (all)
         {
             foreach (var entry in collidersToLookAt) entry.Listed = false;
@@ -84,8 +81,6 @@ public sealed partial class PhysicsWorld
         }
         collidersToLookAt.Clear();
     }
-
-    static readonly Comparison<ColliderEntry> InJoiningOrderOfColliders = (a, b) => a.Id.CompareTo(b.Id);
 
     void Sync(ColliderEntry entry, bool all)
     {
@@ -156,7 +151,7 @@ public sealed partial class PhysicsWorld
         entry.BodyObject = holder.Component?.Owner;
         holder.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         holder.ShapeCount++;
-        holder.MassDirty = true;
+        MassChanged(holder);
         Disturb(holder);
         colliderOfShape[shape.ShapeId] = entry;
     }
@@ -170,8 +165,9 @@ public sealed partial class PhysicsWorld
         shape.Transformation = turn.ToJMatrix();
         shape.UpdateWorldBoundingBox();
         World.DynamicTree.Update(shape);
-        entry.Holder!.MassDirty = true;
-        Disturb(entry.Holder);
+        var holder = entry.Holder!;
+        MassChanged(holder);
+        Disturb(holder);
     }
 
     /// <summary>The body a collider's shape goes on: the nearest rigid body at or above it, or its own static holder.</summary>
@@ -200,6 +196,7 @@ public sealed partial class PhysicsWorld
         entry.Body = body;
         entry.ShapeCount = 0;
         entry.MassDirty = entry.SettingsDirty = true;
+        ToLookAt(entry);
         entry.AppliedMass = float.NaN;
         entry.AppliedDrag = float.NaN;
         entry.AppliedMotion = MotionType.Dynamic;
@@ -249,7 +246,7 @@ public sealed partial class PhysicsWorld
         if (shape == null || holder == null) return;
         colliderOfShape.Remove(shape.ShapeId);
         holder.ShapeCount--;
-        holder.MassDirty = true;
+        MassChanged(holder);
         if (disposed || holder.Body is not { IsValid: true } body) return;
         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         Disturb(holder);

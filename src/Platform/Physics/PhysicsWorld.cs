@@ -78,6 +78,7 @@ public sealed partial class PhysicsWorld : IDisposable
         bodyEntries.Add(entry);
         bodyOf[b] = entry;
         b.entry = entry;
+        b.Owner.PhysicsParts++;
         // a velocity or turn given before the body joined is handed over at its first step
         MotionRequested(entry);
         attachmentsDirty = membershipDirty = true;
@@ -88,6 +89,7 @@ public sealed partial class PhysicsWorld : IDisposable
         bodies.Remove(b);
         if (!bodyOf.Remove(b, out var entry)) return;
         b.entry = null;
+        b.Owner.PhysicsParts--;
         bodyEntries.Remove(entry);
         if (entry.MotionPending) motionPending.Remove(entry);
         TakeOutOfWorld(entry);
@@ -102,7 +104,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var entry = new ColliderEntry(nextId++, c);
         colliderEntries.Add(entry);
         colliderOf[c] = entry;
-        c.Owner.ColliderCount++;
+        c.Owner.PhysicsParts++;
         ToLookAt(entry);
     }
 
@@ -110,7 +112,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         colliders.Remove(c);
         if (!colliderOf.Remove(c, out var entry)) return;
-        c.Owner.ColliderCount--;
+        c.Owner.PhysicsParts--;
         colliderEntries.Remove(entry);
         entry.Removed = true;
         DetachShape(entry);
@@ -123,9 +125,6 @@ public sealed partial class PhysicsWorld : IDisposable
         entry.Dirty = true;
         ToLookAt(entry);
     }
-
-    /// <summary>An object with colliders moved (or a parent of it did): they are looked at before the next step.</summary>
-    internal void CollidersMoved(SceneObject o) => movedColliderObjects.Add(o);
 
     /// <summary>One fixed step of simulation, then the contact events.</summary>
     internal void Step(float dt)

@@ -225,18 +225,18 @@ public sealed class SceneObject
         worldStale = false;
     }
 
-    /// <summary>Colliders registered on the object: the physics world hears when it moves, and looks at no collider that did not.</summary>
-    internal int ColliderCount;
-    /// <summary>The physics world has heard of a move since it last looked at the object's colliders.</summary>
-    internal bool ColliderMoveHeard;
+    /// <summary>Colliders and rigid bodies registered on the object: the physics world hears when it moves, and looks at none that did not.</summary>
+    internal int PhysicsParts;
+    /// <summary>The physics world has heard of a move since it last looked at the object's colliders and body.</summary>
+    internal bool MoveHeard;
 
     void TouchPose()
     {
         PoseVersion++;
-        if (ColliderCount > 0 && !ColliderMoveHeard)
+        if (PhysicsParts > 0 && !MoveHeard)
         {
-            ColliderMoveHeard = true;
-            Scene.Physics.CollidersMoved(this);
+            MoveHeard = true;
+            Scene.Physics.ObjectMoved(this);
         }
         worldStale = matrixStale = true;
         for (int i = 0; i < children.Count; i++) children[i].TouchPose();
