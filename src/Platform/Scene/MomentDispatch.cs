@@ -133,7 +133,6 @@ internal sealed class MomentDispatch(Scene scene)
 
     void Run(Script s, Moment moment, MomentArgs args = default)
     {
-        var method = Script.MomentMethods[(int)moment];
-        scene.Engine.GameCode.Call(s, method.Site, (s, method.Call, args), static a => a.Call(a.s, a.args));
+        scene.Engine.GameCode.Moment(s, Script.MomentMethods[(int)moment], args);
     }
 }
