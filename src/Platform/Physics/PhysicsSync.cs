@@ -196,7 +196,7 @@ public sealed partial class PhysicsWorld
         entry.Body = body;
         entry.ShapeCount = 0;
         entry.MassDirty = entry.SettingsDirty = true;
-        ToLookAt(entry);
+        if (entry.Component != null) ToLookAt(entry);
         entry.AppliedMass = float.NaN;
         entry.AppliedDrag = float.NaN;
         entry.AppliedMotion = MotionType.Dynamic;
