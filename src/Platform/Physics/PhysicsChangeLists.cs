@@ -16,6 +16,12 @@ public sealed partial class PhysicsWorld
 
     static readonly Comparison<ColliderEntry> InJoiningOrderOfColliders = (a, b) => a.Id.CompareTo(b.Id);
 
+    /// <summary>
+    /// Up to this many listed entries are sorted into joining order; more (a carried cluster on the move)
+    /// are taken by walking every entry in order, which costs less than sorting them.
+    /// </summary>
+    const int FewToSort = 16;
+
     /// <summary>An object with colliders or a body moved (or a parent of it did): they are looked at before the next step.</summary>
     internal void ObjectMoved(SceneObject o) => movedObjects.Add(o);
 
@@ -47,18 +53,24 @@ public sealed partial class PhysicsWorld
         bodiesToLookAt.Add(entry);
     }
 
-    /// <summary>The colliders and body of every object that moved go on the lists.</summary>
-    void TakeMovedObjects()
+    /// <summary>
+    /// The colliders and body of every object that moved go on the lists; with more moved than are worth
+    /// listing, none are, and true says that every entry is to be looked at.
+    /// </summary>
+    bool TakeMovedObjects()
     {
+        bool many = movedObjects.Count > FewToSort;
         foreach (var o in movedObjects)
         {
             o.MoveHeard = false;
+            if (many) continue;
             foreach (var c in o.ComponentList)
             {
-                if (c is Collider collider && colliderOf.TryGetValue(collider, out var shape)) ToLookAt(shape);
-                else if (c is RigidBody rb && bodyOf.TryGetValue(rb, out var body)) ToLookAt(body);
+                if (c is Collider { entry: { } shape }) ToLookAt(shape);
+                else if (c is RigidBody { entry: { } body }) ToLookAt(body);
             }
         }
         movedObjects.Clear();
+        return many;
     }
 }

@@ -17,33 +17,40 @@ public sealed partial class PhysicsWorld
     void SyncFromScene()
     {
         SyncBodyMembership();
-        TakeMovedObjects();
-        SyncColliders();
-        SyncBodies();
+        // with many objects moved (a carried cluster on the move), every entry is looked at, as cheaply as their objects
+        bool everyEntry = TakeMovedObjects();
+        SyncColliders(everyEntry);
+        SyncBodies(everyEntry);
     }
 
     /// <summary>Bodies whose settings, shapes or objects' poses changed, in the order they joined.</summary>
-    void SyncBodies()
+    void SyncBodies(bool everyEntry)
     {
-        if (bodiesToLookAt.Count > 1) bodiesToLookAt.Sort(InJoiningOrder);
-        int kept = 0;
-        for (int i = 0; i < bodiesToLookAt.Count; i++)
+        if (everyEntry) looking.AddRange(bodyEntries);
+        else if (bodiesToLookAt.Count <= FewToSort)
         {
-            var entry = bodiesToLookAt[i];
-            entry.Listed = false;
+            if (bodiesToLookAt.Count > 1) bodiesToLookAt.Sort(InJoiningOrder);
+            looking.AddRange(bodiesToLookAt);
+        }
+        else
+            foreach (var entry in bodyEntries)
+                if (entry.Listed) looking.Add(entry);
+        foreach (var entry in bodiesToLookAt) entry.Listed = false;
+        bodiesToLookAt.Clear();
+        foreach (var entry in looking)
+        {
             if (entry.Body == null) continue;
             // with no setting changed, only a dynamic body's new shapes have anything to hand over (their mass)
             if (entry.SettingsDirty || entry.MassDirty && entry.AppliedMotion == MotionType.Dynamic) ApplySettings(entry);
             if (entry.Owner.PoseVersion != entry.SyncedPose && !Follow(entry)) PlaceAtOwner(entry);
             // a mass or drag that is not a number is handed over again at every step
-            if (entry.SettingsDirty)
-            {
-                entry.Listed = true;
-                bodiesToLookAt[kept++] = entry;
-            }
+            if (entry.SettingsDirty) ToLookAt(entry);
         }
-        bodiesToLookAt.RemoveRange(kept, bodiesToLookAt.Count - kept);
+        looking.Clear();
     }
+
+    /// <summary>The bodies of this look, in joining order.</summary>
+    readonly List<BodyEntry> looking = new();
 
     void SyncBodyMembership()
     {
@@ -60,9 +67,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Looks at the colliders that changed or moved, in the order they joined (which the shapes' ids, and
-    /// so the order of contacts, follow); all of them when a body came, went or was switched.
+    /// so the order of contacts, follow); all of them when a body came, went or was switched, or many objects moved.
     /// </summary>
-    void SyncColliders()
+    void SyncColliders(bool everyEntry)
     {
         bool all = attachmentsDirty;
         attachmentsDirty = false;
@@ -73,11 +80,25 @@ public sealed partial class PhysicsWorld
             foreach (var entry in colliderEntries) Sync(entry, all: true);
             return;
         }
-        if (collidersToLookAt.Count > 1) collidersToLookAt.Sort(InJoiningOrderOfColliders);
-        foreach (var entry in collidersToLookAt)
+        if (!everyEntry && collidersToLookAt.Count <= FewToSort)
         {
-            entry.Listed = false;
-            if (!entry.Removed) Sync(entry, all: false);
+            if (collidersToLookAt.Count > 1) collidersToLookAt.Sort(InJoiningOrderOfColliders);
+            foreach (var entry in collidersToLookAt)
+            {
+                entry.Listed = false;
+                if (!entry.Removed) Sync(entry, all: false);
+            }
+        }
+        else
+        {
+            foreach (var entry in colliderEntries)
+            {
+                if (!entry.Listed && !everyEntry) continue;
+                entry.Listed = false;
+                Sync(entry, all: false);
+            }
+            // the removed ones were listed too
+            foreach (var entry in collidersToLookAt) entry.Listed = false;
         }
         collidersToLookAt.Clear();
     }

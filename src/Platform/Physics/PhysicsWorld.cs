@@ -104,6 +104,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var entry = new ColliderEntry(nextId++, c);
         colliderEntries.Add(entry);
         colliderOf[c] = entry;
+        c.entry = entry;
         c.Owner.PhysicsParts++;
         ToLookAt(entry);
     }
@@ -112,6 +113,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         colliders.Remove(c);
         if (!colliderOf.Remove(c, out var entry)) return;
+        c.entry = null;
         c.Owner.PhysicsParts--;
         colliderEntries.Remove(entry);
         entry.Removed = true;
