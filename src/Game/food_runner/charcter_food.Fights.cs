@@ -157,8 +157,13 @@ public sealed partial class charcter_food
         CallAfter(nameof(showsusscues), ScorePanelDelay);
     }
 
+    /// <summary>
+    /// The score panel over the dance: the steering lets go of the hero as well, so that a drag no longer
+    /// slides the dancer and the hero, left where it stands, can come to rest.
+    /// </summary>
     public void showsusscues()
     {
+        Movement.Static.canmoveplayer = false;
         score.Text = "muscle score " + musclescore.ToString(CultureInfo.InvariantCulture);
         scusses.SetActive(true);
         setcoins();

@@ -43,22 +43,33 @@ public sealed class InterfaceSystem
             var components = a.Owner.ComponentList;
             return components.IndexOf(a) > components.IndexOf(b);
         }
-        PathOf(a.Owner, pathA);
-        PathOf(b.Owner, pathB);
-        for (int i = 0; i < Math.Min(pathA.Count, pathB.Count); i++)
-            if (pathA[i] != pathB[i]) return pathA[i] > pathB[i];
-        return pathA.Count > pathB.Count;
+        // an object is drawn after its ancestors; else the two branches part under one parent, whose order decides
+        SceneObject x = a.Owner, y = b.Owner;
+        int dx = x.Depth, dy = y.Depth;
+        for (; dx > dy; dx--)
+        {
+            x = x.Parent!;
+            if (x == y) return true;
+        }
+        for (; dy > dx; dy--)
+        {
+            y = y.Parent!;
+            if (y == x) return false;
+        }
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        var siblings = x.Parent?.ChildList ?? scene.RootList;
+        return PlaceOf(siblings, x) > PlaceOf(siblings, y);
     }
 
-    readonly List<int> pathA = new(), pathB = new();
-
-    /// <summary>An object's place in the hierarchy: its index among the roots, then among each parent's children.</summary>
-    void PathOf(SceneObject o, List<int> path)
+    static int PlaceOf(List<SceneObject> siblings, SceneObject o)
     {
-        path.Clear();
-        for (; o.Parent is { } parent; o = parent) path.Add(parent.ChildList.IndexOf(o));
-        path.Add(scene.RootList.IndexOf(o));
-        path.Reverse();
+        for (int i = 0; i < siblings.Count; i++)
+            if (ReferenceEquals(siblings[i], o)) return i;
+        return -1;
     }
 
     /// <summary>Widgets in the order they are drawn: hierarchy order, children over parents.</summary>

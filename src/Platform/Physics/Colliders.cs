@@ -11,6 +11,8 @@ public abstract class Collider : Component
 {
     bool isTrigger;
     Vector3 centre;
+    /// <summary>The physics world's record of this collider while it is registered.</summary>
+    [RuntimeState] internal ColliderEntry? entry;
 
     public bool IsTrigger { get => isTrigger; set => Set(ref isTrigger, value); }
     public Vector3 Centre { get => centre; set => Set(ref centre, value); }

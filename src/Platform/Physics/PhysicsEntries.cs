@@ -60,6 +60,9 @@ internal sealed class BodyEntry
     /// <summary>A rigid body's rest as the step began (the step may wake it or put it to sleep).</summary>
     public bool RestedAtStart;
 
+    /// <summary>On the list of bodies to look at before the next step.</summary>
+    public bool Listed;
+
     /// <summary>
     /// Asleep (or static) and untouched since the last step as this step began: nothing about its shapes
     /// has changed, so the pairs it was in then still hold. The library stops tracking pairs in which no
@@ -90,6 +93,10 @@ internal sealed class ColliderEntry
     public SceneObject? BodyObject;
     public bool Dirty = true;
     public int SeenPose = -1;
+    /// <summary>On the list of colliders to look at before the next step.</summary>
+    public bool Listed;
+    /// <summary>Gone from the world's record: a listing left from before is passed over.</summary>
+    public bool Removed;
 
     // what the shape was built from
     public Vector4 Dimensions;

@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld
         }
         entry.Own = own;
         entry.Connected = connected;
+        worldChanged = true;
         if (connected != null) filter!.IgnoreBodyPair(own.Id, connected.Id);
     }
 
@@ -98,6 +99,7 @@ public sealed partial class PhysicsWorld
             foreach (var part in entry.Parts)
                 if (part.IsValid) World.Remove(part);
         entry.Parts.Clear();
+        worldChanged = true;
         if (entry.Connected != null) filter!.StopIgnoringBodyPair(entry.Own!.Id, entry.Connected.Id);
         entry.Own = null;
         entry.Connected = null;

@@ -17,16 +17,40 @@ public sealed partial class PhysicsWorld
     void SyncFromScene()
     {
         SyncBodyMembership();
-        SyncColliders();
-        for (int i = 0; i < bodyEntries.Count; i++)
+        // with many objects moved (a carried cluster on the move), every entry is looked at, as cheaply as their objects
+        bool everyEntry = TakeMovedObjects();
+        SyncColliders(everyEntry);
+        SyncBodies(everyEntry);
+    }
+
+    /// <summary>Bodies whose settings, shapes or objects' poses changed, in the order they joined.</summary>
+    void SyncBodies(bool everyEntry)
+    {
+        if (everyEntry) looking.AddRange(bodyEntries);
+        else if (bodiesToLookAt.Count <= FewToSort)
         {
-            var entry = bodyEntries[i];
+            if (bodiesToLookAt.Count > 1) bodiesToLookAt.Sort(InJoiningOrder);
+            looking.AddRange(bodiesToLookAt);
+        }
+        else
+            foreach (var entry in bodyEntries)
+                if (entry.Listed) looking.Add(entry);
+        foreach (var entry in bodiesToLookAt) entry.Listed = false;
+        bodiesToLookAt.Clear();
+        foreach (var entry in looking)
+        {
             if (entry.Body == null) continue;
             // with no setting changed, only a dynamic body's new shapes have anything to hand over (their mass)
             if (entry.SettingsDirty || entry.MassDirty && entry.AppliedMotion == MotionType.Dynamic) ApplySettings(entry);
             if (entry.Owner.PoseVersion != entry.SyncedPose && !Follow(entry)) PlaceAtOwner(entry);
+            // a mass or drag that is not a number is handed over again at every step
+            if (entry.SettingsDirty) ToLookAt(entry);
         }
+        looking.Clear();
     }
+
+    /// <summary>The bodies of this look, in joining order.</summary>
+    readonly List<BodyEntry> looking = new();
 
     void SyncBodyMembership()
     {
@@ -41,32 +65,64 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void SyncColliders()
+    /// <summary>
+    /// Looks at the colliders that changed or moved, in the order they joined (which the shapes' ids, and
+    /// so the order of contacts, follow); all of them when a body came, went or was switched, or many objects moved.
+    /// </summary>
+    void SyncColliders(bool everyEntry)
     {
         bool all = attachmentsDirty;
         attachmentsDirty = false;
-        for (int i = 0; i < colliderEntries.Count; i++)
+        if (all)
         {
-            var entry = colliderEntries[i];
-            var c = entry.Collider;
-            // the common case by far: a still collider nobody touched (its settings tell when they change)
-            bool unchanged = !all && !entry.Dirty;
-            if (unchanged && entry.SeenPose == c.Owner.PoseVersion) continue;
-            // a collider switched off (a carried block's hidden sphere) stays out of the world wherever it is carried;
-            // switching it or its object on marks it changed
-            if (unchanged && entry.Shape == null && !c.IsActive)
-            {
-                entry.SeenPose = c.Owner.PoseVersion;
-                continue;
-            }
-            // next: a collider on its own body's object, which moves with the body and keeps its place in it
-            if (unchanged && entry.Holder is { Component: not null } holder && holder.Owner == c.Owner && Near(entry.Scale, c.Owner.LossyScale))
-            {
-                entry.SeenPose = c.Owner.PoseVersion;
-                continue;
-            }
-            Refresh(entry);
+            foreach (var entry in collidersToLookAt) entry.Listed = false;
+            collidersToLookAt.Clear();
+            foreach (var entry in colliderEntries) Sync(entry, all: true);
+            return;
         }
+        if (!everyEntry && collidersToLookAt.Count <= FewToSort)
+        {
+            if (collidersToLookAt.Count > 1) collidersToLookAt.Sort(InJoiningOrderOfColliders);
+            foreach (var entry in collidersToLookAt)
+            {
+                entry.Listed = false;
+                if (!entry.Removed) Sync(entry, all: false);
+            }
+        }
+        else
+        {
+            foreach (var entry in colliderEntries)
+            {
+                if (!entry.Listed && !everyEntry) continue;
+                entry.Listed = false;
+                Sync(entry, all: false);
+            }
+            // the removed ones were listed too
+            foreach (var entry in collidersToLookAt) entry.Listed = false;
+        }
+        collidersToLookAt.Clear();
+    }
+
+    void Sync(ColliderEntry entry, bool all)
+    {
+        var c = entry.Collider;
+        // the common case by far: a still collider nobody touched (its settings tell when they change)
+        bool unchanged = !all && !entry.Dirty;
+        if (unchanged && entry.SeenPose == c.Owner.PoseVersion) return;
+        // a collider switched off (a carried block's hidden sphere) stays out of the world wherever it is carried;
+        // switching it or its object on marks it changed
+        if (unchanged && entry.Shape == null && !c.IsActive)
+        {
+            entry.SeenPose = c.Owner.PoseVersion;
+            return;
+        }
+        // next: a collider on its own body's object, which moves with the body and keeps its place in it
+        if (unchanged && entry.Holder is { Component: not null } holder && holder.Owner == c.Owner && Near(entry.Scale, c.Owner.LossyScale))
+        {
+            entry.SeenPose = c.Owner.PoseVersion;
+            return;
+        }
+        Refresh(entry);
     }
 
     /// <summary>Puts a collider's shape on the body it belongs to now, at its place in that body's frame.</summary>
@@ -116,7 +172,7 @@ public sealed partial class PhysicsWorld
         entry.BodyObject = holder.Component?.Owner;
         holder.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         holder.ShapeCount++;
-        holder.MassDirty = true;
+        MassChanged(holder);
         Disturb(holder);
         colliderOfShape[shape.ShapeId] = entry;
     }
@@ -130,8 +186,9 @@ public sealed partial class PhysicsWorld
         shape.Transformation = turn.ToJMatrix();
         shape.UpdateWorldBoundingBox();
         World.DynamicTree.Update(shape);
-        entry.Holder!.MassDirty = true;
-        Disturb(entry.Holder);
+        var holder = entry.Holder!;
+        MassChanged(holder);
+        Disturb(holder);
     }
 
     /// <summary>The body a collider's shape goes on: the nearest rigid body at or above it, or its own static holder.</summary>
@@ -155,9 +212,12 @@ public sealed partial class PhysicsWorld
     {
         var body = World.CreateRigidBody();
         body.Tag = entry;
+        worldChanged = true;
+        if (entry.Component != null) bodiesInWorld++;
         entry.Body = body;
         entry.ShapeCount = 0;
         entry.MassDirty = entry.SettingsDirty = true;
+        if (entry.Component != null) ToLookAt(entry);
         entry.AppliedMass = float.NaN;
         entry.AppliedDrag = float.NaN;
         entry.AppliedMotion = MotionType.Dynamic;
@@ -185,6 +245,8 @@ public sealed partial class PhysicsWorld
         var body = entry.Body;
         if (body == null) return;
         entry.Body = null;
+        worldChanged = true;
+        if (entry.Component != null) bodiesInWorld--;
         if (entry.OnlyCollider is { } only)
         {
             if (only.Holder == entry) DetachShape(only);
@@ -205,7 +267,7 @@ public sealed partial class PhysicsWorld
         if (shape == null || holder == null) return;
         colliderOfShape.Remove(shape.ShapeId);
         holder.ShapeCount--;
-        holder.MassDirty = true;
+        MassChanged(holder);
         if (disposed || holder.Body is not { IsValid: true } body) return;
         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         Disturb(holder);
@@ -319,13 +381,6 @@ public sealed partial class PhysicsWorld
     }
 
     static readonly Comparison<BodyEntry> ParentsFirst = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
-
-    static int DepthOf(SceneObject o)
-    {
-        int depth = 0;
-        for (var p = o.Parent; p != null; p = p.Parent) depth++;
-        return depth;
-    }
 
     /// <summary>
     /// Solid pairs in contact after the step: the library keeps one arbiter per pair of shapes. A body that

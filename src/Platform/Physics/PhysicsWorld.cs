@@ -31,6 +31,12 @@ public sealed partial class PhysicsWorld : IDisposable
     bool attachmentsDirty;
     /// <summary>A body came or went, or was switched on or off, or its object shown or hidden: which bodies are in the world is looked at again.</summary>
     bool membershipDirty;
+    /// <summary>A body or a joint went into the library's world or out of it since the last step.</summary>
+    bool worldChanged;
+    /// <summary>Rigid bodies (not still colliders' holders) in the library's world.</summary>
+    int bodiesInWorld;
+    /// <summary>The last step was left out, and marked the bodies as they rested when it began.</summary>
+    bool restMarksHold;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -72,6 +78,7 @@ public sealed partial class PhysicsWorld : IDisposable
         bodyEntries.Add(entry);
         bodyOf[b] = entry;
         b.entry = entry;
+        b.Owner.PhysicsParts++;
         // a velocity or turn given before the body joined is handed over at its first step
         MotionRequested(entry);
         attachmentsDirty = membershipDirty = true;
@@ -82,6 +89,7 @@ public sealed partial class PhysicsWorld : IDisposable
         bodies.Remove(b);
         if (!bodyOf.Remove(b, out var entry)) return;
         b.entry = null;
+        b.Owner.PhysicsParts--;
         bodyEntries.Remove(entry);
         if (entry.MotionPending) motionPending.Remove(entry);
         TakeOutOfWorld(entry);
@@ -96,20 +104,28 @@ public sealed partial class PhysicsWorld : IDisposable
         var entry = new ColliderEntry(nextId++, c);
         colliderEntries.Add(entry);
         colliderOf[c] = entry;
+        c.entry = entry;
+        c.Owner.PhysicsParts++;
+        ToLookAt(entry);
     }
 
     internal void RemoveCollider(Collider c)
     {
         colliders.Remove(c);
         if (!colliderOf.Remove(c, out var entry)) return;
+        c.entry = null;
+        c.Owner.PhysicsParts--;
         colliderEntries.Remove(entry);
+        entry.Removed = true;
         DetachShape(entry);
         if (entry.OwnHolder != null) TakeOutOfWorld(entry.OwnHolder);
     }
 
     internal void ColliderChanged(Collider c)
     {
-        if (colliderOf.TryGetValue(c, out var entry)) entry.Dirty = true;
+        if (!colliderOf.TryGetValue(c, out var entry)) return;
+        entry.Dirty = true;
+        ToLookAt(entry);
     }
 
     /// <summary>One fixed step of simulation, then the contact events.</summary>
@@ -122,30 +138,36 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncJoints();
         ApplyMotionRequests(dt);
         report.BeginStep();
-        for (int i = 0; i < bodyEntries.Count; i++)
-        {
-            var entry = bodyEntries[i];
-            entry.RestedAtStart = entry.Body is { IsActive: false } && !entry.Disturbed;
-        }
         // with no rigid body nothing can touch anything, and the library's step would only walk its empty pair table
-        if (AnyBodyInWorld())
+        bool stepping = bodiesInWorld > 0 && !AtRest();
+        // with no step, and no body in or out since the last one that had none, every body rests as it did then
+        if (stepping || !restMarksHold || worldChanged)
+            for (int i = 0; i < bodyEntries.Count; i++)
+            {
+                var entry = bodyEntries[i];
+                entry.RestedAtStart = entry.Body is { IsActive: false } && !entry.Disturbed;
+            }
+        restMarksHold = !stepping;
+        worldChanged = false;
+        if (stepping)
         {
             World.Step(dt, multiThread: false);
             CandidatePairTable.Fit(World.DynamicTree);
         }
         WriteBack();
-        RecordCollisions();
+        // with no step, every body rested as it began, and RecordCollisions would read none
+        if (stepping) RecordCollisions();
         report.Dispatch();
         foreach (var entry in disturbed) entry.Disturbed = false;
         disturbed.Clear();
     }
 
-    bool AnyBodyInWorld()
-    {
-        for (int i = 0; i < bodyEntries.Count; i++)
-            if (bodyEntries[i].Body != null) return true;
-        return false;
-    }
+    /// <summary>
+    /// Nothing awake and nothing changed by the scene since the last step (no move, push, setting, shape,
+    /// body or joint): the library's step would move nothing and only walk its resting pairs, which hold
+    /// as they were without it, so it is left out.
+    /// </summary>
+    bool AtRest() => World.RigidBodies.ActiveCount == 0 && disturbed.Count == 0 && !worldChanged;
 
     /// <summary>The first collider a ray meets, if any; triggers count.</summary>
     public RayHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance)

@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         entry.RestRead = false;
-        entry.Depth = DepthOf(entry.Owner);
+        entry.Depth = entry.Owner.Depth;
         writeOrder.Add(entry);
     }
 }

@@ -62,7 +62,7 @@ public sealed class RigidBody : Component
 
     // the world hands over only what a body was asked for, so it is told of each request and setting
     void MotionRequested() { if (entry != null) Scene.Physics.MotionRequested(entry); }
-    void SettingsChanged() { if (entry != null) entry.SettingsDirty = true; }
+    void SettingsChanged() { if (entry != null) Scene.Physics.SettingsChanged(entry); }
 
     internal override void OnRegistered(Scene scene) => scene.Physics.AddBody(this);
     internal override void OnUnregistered(Scene scene) => scene.Physics.RemoveBody(this);

@@ -28,6 +28,18 @@ internal sealed class GameCodeGate(Engine engine)
         finally { engine.ScriptAllocation.Leave(); }
     }
 
+    /// <summary>
+    /// A moment of a script: the same, called straight rather than through a wrapped delegate, as the
+    /// engine calls these for every listening script several times a frame.
+    /// </summary>
+    public void Moment(Script owner, MomentMethod method, MomentArgs args)
+    {
+        engine.ScriptAllocation.Enter();
+        try { method.Call(owner, args); }
+        catch (Exception e) when (e is not StrictStopException) { Report(owner, method.Site, e); }
+        finally { engine.ScriptAllocation.Leave(); }
+    }
+
     /// <summary>The same for code that gives nothing back; false when it threw.</summary>
     public bool Call<TArg>(Script owner, CallSite site, TArg arg, Action<TArg> body) =>
         Call(owner, site, (arg, body), static a =>

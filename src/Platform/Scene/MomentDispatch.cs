@@ -10,6 +10,21 @@ internal sealed class MomentDispatch(Scene scene)
     readonly List<Script> scripts = new();
     readonly List<Script> scratch = new();
     readonly List<Script> toStart = new();
+    /// <summary>
+    /// For each per-frame moment, the live scripts that override it, in registration order: most scripts
+    /// hear one or two of them, and a frame walks only those rather than every script three times.
+    /// </summary>
+    readonly List<Script>[] hearing = [new(), new(), new()];
+
+    static int PerFrameSlot(Moment moment) => moment switch
+    {
+        Moment.EveryFrame => 0,
+        Moment.AfterEveryFrame => 1,
+        Moment.EveryPhysicsStep => 2,
+        _ => throw new ArgumentOutOfRangeException(nameof(moment), moment, "not a per-frame moment"),
+    };
+
+    static readonly Moment[] PerFrame = [Moment.EveryFrame, Moment.AfterEveryFrame, Moment.EveryPhysicsStep];
 
     /// <summary>The scene's live scripts, in the order they were registered.</summary>
     public List<Script> Scripts => scripts;
@@ -19,12 +34,16 @@ internal sealed class MomentDispatch(Scene scene)
     public void Add(Script s)
     {
         scripts.Add(s);
+        foreach (var moment in PerFrame)
+            if (s.Overrides.Has(moment)) hearing[PerFrameSlot(moment)].Add(s);
         if (s.Overrides.Has(Moment.PointerHovered)) HoverScripts++;
     }
 
     public void Remove(Script s)
     {
         scripts.Remove(s);
+        foreach (var moment in PerFrame)
+            if (s.Overrides.Has(moment)) hearing[PerFrameSlot(moment)].Remove(s);
         if (s.Overrides.Has(Moment.PointerHovered)) HoverScripts--;
     }
 
@@ -61,8 +80,7 @@ internal sealed class MomentDispatch(Scene scene)
     public void Every(Moment moment)
     {
         scratch.Clear();
-        foreach (var s in scripts)
-            if (s.Overrides.Has(moment)) scratch.Add(s);
+        scratch.AddRange(hearing[PerFrameSlot(moment)]);
         for (int i = 0; i < scratch.Count; i++)
         {
             var s = scratch[i];
@@ -115,7 +133,6 @@ internal sealed class MomentDispatch(Scene scene)
 
     void Run(Script s, Moment moment, MomentArgs args = default)
     {
-        var method = Script.MomentMethods[(int)moment];
-        scene.Engine.GameCode.Call(s, method.Site, (s, method.Call, args), static a => a.Call(a.s, a.args));
+        scene.Engine.GameCode.Moment(s, Script.MomentMethods[(int)moment], args);
     }
 }

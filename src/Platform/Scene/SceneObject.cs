@@ -56,6 +56,17 @@ public sealed class SceneObject
     public int PoseVersion { get; private set; }
 
     public SceneObject? Parent => parent;
+
+    /// <summary>How many ancestors the object has: 0 for a root.</summary>
+    internal int Depth
+    {
+        get
+        {
+            int depth = 0;
+            for (var p = parent; p != null; p = p.parent) depth++;
+            return depth;
+        }
+    }
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;
     // The lists themselves, for engine loops: walking them through the read-only views boxes an enumerator per walk.
@@ -214,9 +225,19 @@ public sealed class SceneObject
         worldStale = false;
     }
 
+    /// <summary>Colliders and rigid bodies registered on the object: the physics world hears when it moves, and looks at none that did not.</summary>
+    internal int PhysicsParts;
+    /// <summary>The physics world has heard of a move since it last looked at the object's colliders and body.</summary>
+    internal bool MoveHeard;
+
     void TouchPose()
     {
         PoseVersion++;
+        if (PhysicsParts > 0 && !MoveHeard)
+        {
+            MoveHeard = true;
+            Scene.Physics.ObjectMoved(this);
+        }
         worldStale = matrixStale = true;
         for (int i = 0; i < children.Count; i++) children[i].TouchPose();
     }

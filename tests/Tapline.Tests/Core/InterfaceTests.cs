@@ -48,7 +48,7 @@ public class InterfaceTests
         Assert.Equal(1, under.handler);
     }
 
-    public enum Layout { ChildOverParent, LaterRootOverEarlier, LaterRootOverDeepChildOfEarlier, MovedUnderALaterRoot, LaterButtonOnOneObject, HiddenLaterRoot }
+    public enum Layout { ChildOverParent, LaterRootOverEarlier, LaterRootOverDeepChildOfEarlier, MovedUnderALaterRoot, LaterButtonOnOneObject, HiddenLaterRoot, LaterCousin, DeepChildOfALaterSibling }
 
     /// <summary>Widgets covering one point, made in an order unlike the order they are drawn in: the one drawn last takes the pointer.</summary>
     [Theory]
@@ -58,6 +58,8 @@ public class InterfaceTests
     [InlineData(Layout.MovedUnderALaterRoot, "first")]
     [InlineData(Layout.LaterButtonOnOneObject, "first:1")]
     [InlineData(Layout.HiddenLaterRoot, "first")]
+    [InlineData(Layout.LaterCousin, "under b")]
+    [InlineData(Layout.DeepChildOfALaterSibling, "deep")]
     public void The_widget_drawn_last_of_those_under_the_pointer_takes_it(Layout layout, string expected)
     {
         var engine = TestScenes.Start(s =>
@@ -73,6 +75,23 @@ public class InterfaceTests
                 case Layout.MovedUnderALaterRoot: first.SetParent(second); break;
                 case Layout.LaterButtonOnOneObject: Cover(first); second.SetActive(false); break;
                 case Layout.HiddenLaterRoot: second.SetActive(false); break;
+                // two branches of one root, covered in the opposite order to the one they are drawn in
+                case Layout.LaterCousin:
+                {
+                    var a = s.Create("a", first);
+                    Cover(s.Create("under b", s.Create("b", first)));
+                    Cover(s.Create("under a", a));
+                    second.SetActive(false);
+                    break;
+                }
+                case Layout.DeepChildOfALaterSibling:
+                {
+                    var a = s.Create("a", first);
+                    Cover(s.Create("deep", s.Create("middle", s.Create("b", first))));
+                    Cover(a);
+                    second.SetActive(false);
+                    break;
+                }
             }
         });
         engine.Frames(1);

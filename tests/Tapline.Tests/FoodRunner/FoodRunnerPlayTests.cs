@@ -66,6 +66,20 @@ public class FoodRunnerPlayTests
     }
 
     [Fact]
+    public void Under_the_dance_score_panel_a_drag_leaves_the_hero_where_it_stands_and_its_body_rests()
+    {
+        var engine = Replay(Named("dance"), PreferenceStore.InMemory());
+        var hero = charcter_food.Static;
+        Assert.True(hero.scusses.ActiveSelf);
+        var standing = hero.Owner.Position;
+        var drag = new InputScriptPlayer(InputScript.Parse("100.5 drag 270 700 500 700 1\n102 drag 400 700 100 700 1"));
+        while (engine.Clock.UnscaledTimeExact < 106) engine.RunFrame(Frame, drag.EventsForNextFrame(engine));
+        Assert.Equal(standing.X, hero.Owner.Position.X);
+        Assert.True(engine.Scene.Physics.IsAsleep(hero.Owner.GetComponent<RigidBody>()!), "the dancing hero should have come to rest");
+        Assert.Equal(0, engine.ScriptErrors);
+    }
+
+    [Fact]
     public void The_ship_end_boards_the_hero_and_shows_the_success_panel()
     {
         Replay(Named("ship"), PreferenceStore.InMemory());
