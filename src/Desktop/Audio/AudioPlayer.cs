@@ -5,15 +5,15 @@ using Tapline.Platform;
 namespace Tapline.Desktop.Audio;
 
 /// <summary>
-/// Plays a scene's audio sources through the audio device, each clip synthesised once, off the window thread. With no
-/// device it plays nothing and says so once.
+/// Plays a scene's audio sources through the audio device, its clips synthesised off the window thread once the
+/// first frame is shown. With no device it plays nothing and says so once.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
     readonly bool ready;
     readonly Action<string> log;
     readonly ClipSynthesis synthesis;
-    bool failureTold;
+    bool failureTold, firstFrameShown;
     readonly RaylibVoices device;
     readonly WaitingVoices waiting;
     readonly SourceVoices voices;
@@ -22,8 +22,8 @@ public sealed class AudioPlayer : IDisposable
     const double PlayOutSeconds = 0.5;
 
     /// <summary>
-    /// Opens the audio device and, if there is one, starts making the clips on a worker; they are taken in
-    /// as they are made.
+    /// Opens the audio device; if there is one, the clips are made on a worker from the second frame on,
+    /// and taken in as they are made. The first frame's sounds wait for their clips, as any sound does.
     /// </summary>
     public AudioPlayer(Action<string> log, IEnumerable<AudioClip> clips)
     {
@@ -33,7 +33,7 @@ public sealed class AudioPlayer : IDisposable
         if (ready) RaylibVoices.SetUpStreams();
         else log("no audio device; the game runs silently");
         this.log = log;
-        synthesis = ClipSynthesis.Start(ready ? clips : []);
+        synthesis = ClipSynthesis.For(ready ? clips : []);
         device = new RaylibVoices(synthesis);
         waiting = new WaitingVoices(device, () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
         voices = new SourceVoices(waiting);
@@ -44,6 +44,9 @@ public sealed class AudioPlayer : IDisposable
         if (!ready) return;
         TakeReadyClips();
         voices.Update(scene.Audio.Sources, appPaused);
+        // Called as each frame is about to be drawn: the first has been shown by the second call.
+        if (firstFrameShown) synthesis.Begin();
+        firstFrameShown = true;
     }
 
     void TakeReadyClips()
