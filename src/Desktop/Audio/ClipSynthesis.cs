@@ -7,16 +7,17 @@ namespace Tapline.Desktop.Audio;
 /// <summary>
 /// The game's clips synthesised on a worker, which starts only once the window has shown its first frame,
 /// so that opening the window does not share the processor with it; the window thread takes each clip as
-/// it is ready. Every effect is made, shortest first, as soon as the worker starts: a click must sound
-/// within a moment of its press. Music, the bulk of the samples, is made only when a scene asks for it,
-/// and may be forgotten once nothing plays it, to be made again when asked for again.
+/// it is ready. The effects come first, shortest first (a click must sound within a moment of its press),
+/// then the music that a scene has asked for, then the rest of the music, so that every clip is there
+/// before a later scene asks for it.
 /// </summary>
 public sealed class ClipSynthesis : IDisposable
 {
     readonly Func<AudioClip, short[]> make;
     readonly HashSet<string> known;
+    readonly List<AudioClip> music;
     readonly BlockingCollection<AudioClip> wanted = new();
-    /// <summary>The clips asked for and not forgotten since, made or not.</summary>
+    /// <summary>The clips asked for, made or not.</summary>
     readonly HashSet<string> asked = new();
     readonly ConcurrentQueue<(AudioClip clip, short[] pcm)> made = new();
     readonly CancellationTokenSource stop = new();
@@ -31,6 +32,7 @@ public sealed class ClipSynthesis : IDisposable
     {
         var all = clips.DistinctBy(c => c.Name).ToList();
         known = all.Select(c => c.Name).ToHashSet();
+        music = all.Where(c => c.IsMusic).OrderBy(c => c.Length).ToList();
         this.make = make;
         foreach (var effect in all.Where(c => !c.IsMusic).OrderBy(c => c.Length)) Want(effect);
     }
@@ -43,27 +45,22 @@ public sealed class ClipSynthesis : IDisposable
     /// <summary>Whether this makes the clip (once asked for).</summary>
     public bool Makes(AudioClip clip) => known.Contains(clip.Name);
 
-    /// <summary>Starts the worker on what has been asked for; called on the thread that asks, once the first frame is shown.</summary>
+    /// <summary>Starts the worker on what has been asked for, then the music not asked for; called on the thread that asks, once the first frame is shown.</summary>
     public void Begin()
     {
         if (begun) return;
         begun = true;
+        foreach (var clip in music) Want(clip);
         Task.Run(Work);
     }
 
-    /// <summary>Asks for a clip to be made, unless it was asked for already and not forgotten since.</summary>
+    /// <summary>Asks for a clip to be made soon, unless it was asked for already.</summary>
     public void Want(AudioClip clip)
     {
         if (!Makes(clip)) return;
         lock (asked)
             if (!asked.Add(clip.Name)) return;
         wanted.Add(clip);
-    }
-
-    /// <summary>The clip's samples are no longer kept: asked for again, it is made again.</summary>
-    public void Forget(AudioClip clip)
-    {
-        lock (asked) asked.Remove(clip.Name);
     }
 
     void Work()

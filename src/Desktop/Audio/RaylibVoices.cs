@@ -7,8 +7,7 @@ namespace Tapline.Desktop.Audio;
 /// <summary>
 /// Voices on raylib's audio device, made on the thread that opened it as the clips' samples come from
 /// their synthesis: an effect's sound is loaded whole and shared by its voices, music is kept as its
-/// samples and streamed, and dropped once no voice plays it. A clip the synthesis does not make is made
-/// when first asked for.
+/// samples and streamed. A clip the synthesis does not make is made when first asked for.
 /// </summary>
 sealed class RaylibVoices(ClipSynthesis synthesis) : IClipDevice, IDisposable
 {
@@ -20,7 +19,7 @@ sealed class RaylibVoices(ClipSynthesis synthesis) : IClipDevice, IDisposable
 
     readonly Dictionary<string, Sound> effects = new();
     readonly Dictionary<string, WavInMemory> music = new();
-    readonly Dictionary<int, (AudioClip clip, DeviceVoice voice)> open = new();
+    readonly Dictionary<int, DeviceVoice> open = new();
     int next;
 
     /// <summary>Called once the device is open, before any stream is.</summary>
@@ -30,7 +29,7 @@ sealed class RaylibVoices(ClipSynthesis synthesis) : IClipDevice, IDisposable
     public void TakeReady()
     {
         while (synthesis.TryTake(out var clip, out var pcm)) Add(clip, pcm);
-        foreach (var (_, v) in open.Values) v.Feed();
+        foreach (var v in open.Values) v.Feed();
     }
 
     public bool IsReady(AudioClip clip) => Has(clip) || !synthesis.Makes(clip);
@@ -57,30 +56,26 @@ sealed class RaylibVoices(ClipSynthesis synthesis) : IClipDevice, IDisposable
     public int Open(AudioClip clip)
     {
         if (!Has(clip)) Add(clip, ClipSynthesis.Made(clip));
-        open[++next] = (clip, music.TryGetValue(clip.Name, out var wav) ? new MusicVoice(wav) : new EffectVoice(effects[clip.Name]));
+        open[++next] = music.TryGetValue(clip.Name, out var wav) ? new MusicVoice(wav) : new EffectVoice(effects[clip.Name]);
         return next;
     }
 
     public void Close(int voice)
     {
-        if (!open.Remove(voice, out var closed)) return;
-        closed.voice.Dispose();
-        // A scene's music is kept only while a voice plays it: the next scene opens its own voices before the last one's close.
-        if (closed.clip.IsMusic && !open.Values.Any(o => o.clip.Name == closed.clip.Name) && music.Remove(closed.clip.Name))
-            synthesis.Forget(closed.clip);
+        if (open.Remove(voice, out var v)) v.Dispose();
     }
 
-    public void Play(int voice, bool loop) => open[voice].voice.Play(loop);
-    public void PlayFrom(int voice, double seconds, bool loop) => open[voice].voice.PlayFrom(seconds, loop);
-    public void Stop(int voice) => open[voice].voice.Stop();
-    public void Pause(int voice) => open[voice].voice.Pause();
-    public void Resume(int voice) => open[voice].voice.Resume();
-    public bool IsSounding(int voice) => open[voice].voice.IsSounding;
-    public void SetVolume(int voice, float volume) => open[voice].voice.SetVolume(volume);
+    public void Play(int voice, bool loop) => open[voice].Play(loop);
+    public void PlayFrom(int voice, double seconds, bool loop) => open[voice].PlayFrom(seconds, loop);
+    public void Stop(int voice) => open[voice].Stop();
+    public void Pause(int voice) => open[voice].Pause();
+    public void Resume(int voice) => open[voice].Resume();
+    public bool IsSounding(int voice) => open[voice].IsSounding;
+    public void SetVolume(int voice, float volume) => open[voice].SetVolume(volume);
 
     public void Dispose()
     {
-        foreach (var (_, v) in open.Values) v.Dispose();
+        foreach (var v in open.Values) v.Dispose();
         foreach (var s in effects.Values) Raylib.UnloadSound(s);
         open.Clear();
         effects.Clear();

@@ -8,7 +8,7 @@ namespace Tapline.Tests.Audio;
 public sealed class ClipSynthesisTests
 {
     static readonly AudioClip Click = new("click", 0.1f), Kick = new("kick", 0.8f), Broken = new("broken", 0.2f),
-        Music = new("music_menu", 16, IsMusic: true), Unknown = new("unknown", 1);
+        Menu = new("music_menu", 16, IsMusic: true), Runner = new("music_runner", 16, IsMusic: true), Unknown = new("unknown", 1);
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     readonly ConcurrentQueue<string> makes = new();
@@ -32,33 +32,20 @@ public sealed class ClipSynthesisTests
     }
 
     [Fact]
-    public void Nothing_is_made_before_the_worker_begins_then_every_effect_shortest_first_and_music_only_once_asked_for()
+    public void Nothing_is_made_before_the_worker_begins_then_the_effects_shortest_first_the_music_asked_for_and_the_rest()
     {
-        using var synthesis = new ClipSynthesis([Music, Kick, Click], Make);
-        synthesis.Want(Music);
+        using var synthesis = new ClipSynthesis([Menu, Kick, Runner, Click], Make);
+        synthesis.Want(Runner);
+        synthesis.Want(Runner);
         Thread.Sleep(100);
         Assert.Empty(makes);
 
         synthesis.Begin();
-        Assert.Equal(["click", "kick", "music_menu"], TakeAll(synthesis, 3));
-    }
-
-    [Fact]
-    public void Music_not_asked_for_is_never_made_and_music_forgotten_is_made_again_when_asked_for_again()
-    {
-        using var synthesis = new ClipSynthesis([Click, Music], Make);
-        synthesis.Begin();
-        Assert.Equal(["click"], TakeAll(synthesis, 1));
+        Assert.Equal(["click", "kick", "music_runner", "music_menu"], TakeAll(synthesis, 4));
+        synthesis.Want(Menu);
         Thread.Sleep(100);
         Assert.False(synthesis.TryTake(out _, out _));
-
-        synthesis.Want(Music);
-        synthesis.Want(Music);
-        Assert.Equal(["music_menu"], TakeAll(synthesis, 1));
-        synthesis.Forget(Music);
-        synthesis.Want(Music);
-        Assert.Equal(["music_menu"], TakeAll(synthesis, 1));
-        Assert.Equal(["click", "music_menu", "music_menu"], makes);
+        Assert.Equal(4, makes.Count);
     }
 
     [Fact]
