@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime;
 using Tapline.Game;
 using Tapline.Platform;
 
@@ -75,9 +76,21 @@ public sealed class ClipSynthesis : IDisposable
                     failure = $"the sound \"{clip.Name}\" could not be made: {e.Message}";
                     return;
                 }
+                if (wanted.Count == 0) ReleaseScratch();
             }
         }
         catch (OperationCanceledException) { }
+    }
+
+    /// <summary>
+    /// The samples of every music pass through large scratch arrays, which only a full collection frees;
+    /// a game that allocates nothing from frame to frame may not run one for minutes, so one runs here,
+    /// once the clips asked for are made, off the window thread.
+    /// </summary>
+    static void ReleaseScratch()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
     }
 
     public bool TryTake(out AudioClip clip, out short[] pcm)
