@@ -46,7 +46,7 @@ public sealed class ClipSynthesis : IDisposable
     /// <summary>Whether this makes the clip (once asked for).</summary>
     public bool Makes(AudioClip clip) => known.Contains(clip.Name);
 
-    /// <summary>Starts the worker on what has been asked for, then the music not asked for; called on the thread that asks, once the first frame is shown.</summary>
+    /// <summary>Starts the worker on what has been asked for, then on the music not asked for; called once, when the audio device is open.</summary>
     public void Begin()
     {
         if (begun) return;
