@@ -5,45 +5,59 @@ using Tapline.Platform;
 namespace Tapline.Desktop.Audio;
 
 /// <summary>
-/// Plays a scene's audio sources through the audio device, each clip synthesised once, off the window thread. With no
-/// device it plays nothing and says so once.
+/// Plays a scene's audio sources through the audio device. Neither the device nor the clips are needed to
+/// show the first frame, so both come after it, off the window thread: the device opens on a worker, and
+/// the clips are synthesised on another once it is open. Until then the sources' sounds wait for their
+/// clips, as any sound does. With no device it plays nothing and says so once.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
-    readonly bool ready;
     readonly Action<string> log;
     readonly ClipSynthesis synthesis;
-    bool failureTold;
     readonly RaylibVoices device;
     readonly WaitingVoices waiting;
     readonly SourceVoices voices;
+    Task<bool>? opening;
+    bool firstFrameShown, failureTold;
 
     /// <summary>Longest the game waits on closing for the sounds of its last frame.</summary>
     const double PlayOutSeconds = 0.5;
 
-    /// <summary>
-    /// Opens the audio device and, if there is one, starts making the clips on a worker; they are taken in
-    /// as they are made.
-    /// </summary>
     public AudioPlayer(Action<string> log, IEnumerable<AudioClip> clips)
     {
-        // The sound back ends that are tried and fail (no server, no card) print their own lines: the player gets one.
-        NativeOutput.Quiet(Raylib.InitAudioDevice);
-        ready = Raylib.IsAudioDeviceReady();
-        if (ready) RaylibVoices.SetUpStreams();
-        else log("no audio device; the game runs silently");
         this.log = log;
-        synthesis = ClipSynthesis.Start(ready ? clips : []);
+        synthesis = ClipSynthesis.For(clips);
         device = new RaylibVoices(synthesis);
         waiting = new WaitingVoices(device, () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
         voices = new SourceVoices(waiting);
     }
 
+    /// <summary>Called as each frame is about to be drawn: by the second call the first frame has been shown.</summary>
     public void Update(Scene scene, bool appPaused)
     {
-        if (!ready) return;
-        TakeReadyClips();
+        if (firstFrameShown) opening ??= Task.Run(OpenDevice);
+        firstFrameShown = true;
+        if (DeviceOpen == false) return;
+        if (DeviceOpen == true) TakeReadyClips();
         voices.Update(scene.Audio.Sources, appPaused);
+    }
+
+    /// <summary>Whether the device opened, once that is known.</summary>
+    bool? DeviceOpen => opening is { IsCompleted: true } done ? done.Result : null;
+
+    bool OpenDevice()
+    {
+        // The sound back ends that are tried and fail (no server, no card) print their own lines: the player gets one.
+        NativeOutput.Quiet(Raylib.InitAudioDevice);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log("no audio device; the game runs silently");
+            synthesis.Dispose();
+            return false;
+        }
+        RaylibVoices.SetUpStreams();
+        synthesis.Begin();
+        return true;
     }
 
     void TakeReadyClips()
@@ -61,8 +75,9 @@ public sealed class AudioPlayer : IDisposable
     /// <summary>The game is closing: the sounds of its last frame (the quit button's click) start, and are heard out.</summary>
     public void PlayOut(Scene scene)
     {
-        if (!ready) return;
         Update(scene, appPaused: false);
+        // A device still opening is waited for: the last frame's sounds play on it once their clips are made.
+        if (opening == null || !opening.GetAwaiter().GetResult()) return;
         var until = Stopwatch.GetTimestamp() + (long)(PlayOutSeconds * Stopwatch.Frequency);
         while (voices.OneShotsSounding && Stopwatch.GetTimestamp() < until)
         {
@@ -73,7 +88,12 @@ public sealed class AudioPlayer : IDisposable
 
     public void Dispose()
     {
-        if (!ready) return;
+        // A device still opening is waited for, so that it closes.
+        if (opening == null || !opening.GetAwaiter().GetResult())
+        {
+            synthesis.Dispose();
+            return;
+        }
         voices.CloseAll();
         device.Dispose();
         Raylib.CloseAudioDevice();

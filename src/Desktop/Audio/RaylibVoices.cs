@@ -34,6 +34,8 @@ sealed class RaylibVoices(ClipSynthesis synthesis) : IClipDevice, IDisposable
 
     public bool IsReady(AudioClip clip) => Has(clip) || !synthesis.Makes(clip);
 
+    public void Want(AudioClip clip) => synthesis.Want(clip);
+
     bool Has(AudioClip clip) => effects.ContainsKey(clip.Name) || music.ContainsKey(clip.Name);
 
     unsafe void Add(AudioClip clip, short[] pcm)

@@ -32,6 +32,7 @@ public sealed class WaitingVoices(IClipDevice device, Func<double> clock) : IVoi
     {
         var v = new Voice(clip);
         if (device.IsReady(clip)) v.Inner = device.Open(clip);
+        else device.Want(clip);
         voices[++next] = v;
         return next;
     }

@@ -13,10 +13,12 @@ public sealed class WaitingVoicesTests
     {
         public readonly HashSet<string> Ready = new();
         public readonly List<string> Calls = new();
+        public readonly List<string> Wanted = new();
         readonly Dictionary<int, (string clip, bool sounding, float volume)> voices = new();
         int next;
 
         public bool IsReady(AudioClip clip) => Ready.Contains(clip.Name);
+        public void Want(AudioClip clip) => Wanted.Add(clip.Name);
         public int Open(AudioClip clip)
         {
             Assert.True(IsReady(clip), $"a voice was opened on {clip.Name} before it was ready");
@@ -149,5 +151,14 @@ public sealed class WaitingVoicesTests
         source.Play();
         Frame();
         Assert.Equal(new[] { "loop music_runner" }, device.Calls);
+    }
+
+    [Fact]
+    public void A_voice_on_a_clip_that_is_not_ready_asks_for_it_and_one_on_a_ready_clip_does_not()
+    {
+        device.Ready.Add(Punch.Name);
+        source.PlayOneShot(Punch);
+        PlayUntil(0.5);
+        Assert.Equal(new[] { Music.Name }, device.Wanted);
     }
 }

@@ -71,6 +71,25 @@ public sealed class SoundTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
+    /// A click on the game's first frames, before its sounds are made, is still heard, about when it was
+    /// asked for, and the menu's music plays on after it.
+    /// </summary>
+    [Fact]
+    public void A_click_on_the_first_frames_is_heard_and_the_music_plays_on()
+    {
+        if (Skipped()) return;
+        using var x = XSession.Start();
+        using var pulse = SoundServer.Start();
+        var (heard, _) = Listen(x, pulse, "Menu", "0.04 click OpenWebpage\n", 2.5);
+        var (first, _) = heard.Sounding() ?? throw new Xunit.Sdk.XunitException("nothing was heard");
+        var (at, score) = heard.FindFirst(Clip(Clips.Click), Math.Max(0, first - 0.02), Heard.ClickOverMusic)
+            ?? throw new Xunit.Sdk.XunitException("the click on the first frames was not heard");
+        output.WriteLine($"first sound {first:0.000}, click {at:0.000} ({score:0.00})");
+        Assert.True(at < first + WaitingVoices.LateMoment, $"the click came {at - first:0.00} s after the first sound");
+        Assert.True(heard.Likeness(at + 0.3, at + 1.3, Clip(Clips.MenuMusic)) > 0.7, "the menu's music was not heard after the click");
+    }
+
+    /// <summary>
     /// Every menu button, a second apart: the studio's page, sound off, sound on, play (the level select),
     /// back to the menu with Escape, quit. The click of each is heard where it should be, and play's and
     /// quit's too, though the first leaves the scene and the second the game.
