@@ -8,8 +8,10 @@ namespace Tapline.Desktop.Render;
 /// mask, a directional sun over a sky-and-ground ambient and a soft rim, worked out per vertex, and fog
 /// by depth per pixel. On a software rasteriser each value handed from vertex to fragment is set up for
 /// every triangle and interpolated for every pixel, so the fragment gets only the lit colour, for the
-/// face it shows (and for the back too where both sides are drawn); its depth gives the fog, which a
-/// ground plane seen from near to far needs pixel by pixel.
+/// face it shows (and for the back too where both sides are drawn), and how far into the fog the vertex
+/// stands: that is in step with the depth along the view, which perspective-correct interpolation
+/// carries exactly to every pixel, so the fragment only squares it (a ground plane seen from near to far
+/// needs the fog pixel by pixel; worked out from the pixel's depth, it cost a division a pixel).
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -26,10 +28,13 @@ public sealed class LitShader : IDisposable
         uniform vec3 sunColour;
         uniform vec3 ambient;
         uniform vec3 viewPos;
+        uniform vec3 viewDir;
+        uniform vec2 fogRange;
         uniform float unlit;
         uniform float twoSided;
         out vec3 frontColour;
         out vec3 backColour;
+        out float fogAt;
         vec3 shade(vec3 base, vec3 n, vec3 toEye)
         {
             float sun = max(dot(n, -sunDir), 0.0);
@@ -46,6 +51,7 @@ public sealed class LitShader : IDisposable
             vec3 base = mix(colDiffuse.rgb, vertexColor.rgb, vertexColor.a);
             frontColour = shade(base, n, toEye);
             backColour = twoSided > 0.5 ? shade(base, -n, toEye) : frontColour;
+            fogAt = (dot(position - viewPos, viewDir) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -54,21 +60,18 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 frontColour;
         in vec3 backColour;
+        in float fogAt;
         uniform vec4 colDiffuse;
         uniform vec3 fogColour;
-        uniform vec2 fogRange;
-        uniform vec2 clipRange;
         out vec4 finalColor;
         void main()
         {
-            float z = gl_FragCoord.z * 2.0 - 1.0;
-            float depth = 2.0 * clipRange.x * clipRange.y / (clipRange.y + clipRange.x - z * (clipRange.y - clipRange.x));
-            float fog = clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp(fogAt, 0.0, 1.0);
             finalColor = vec4(mix(gl_FrontFacing ? frontColour : backColour, fogColour, fog * fog), colDiffuse.a);
         }
         """;
 
-    readonly int sunDir, sunColour, ambient, fogColour, fogRange, clipRange, viewPos, unlit, twoSided;
+    readonly int sunDir, sunColour, ambient, fogColour, fogRange, viewPos, viewDir, unlit, twoSided;
     bool? unlitNow, twoSidedNow;
 
     public LitShader()
@@ -79,8 +82,8 @@ public sealed class LitShader : IDisposable
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        clipRange = Raylib.GetShaderLocation(Shader, "clipRange");
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        viewDir = Raylib.GetShaderLocation(Shader, "viewDir");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
         twoSided = Raylib.GetShaderLocation(Shader, "twoSided");
     }
@@ -88,15 +91,16 @@ public sealed class LitShader : IDisposable
     public Shader Shader { get; }
     public bool IsReady => Shader.Id > 0 && sunDir >= 0;
 
-    public void SetScene(Vector3 sun, Vector3 sunLight, Vector3 ambientLight, Vector3 fog, Vector2 fogNearFar, Vector2 clipNearFar, Vector3 eye)
+    /// <summary>The light, the fog and the eye for the frame; the view's direction is a unit vector.</summary>
+    public void SetScene(Vector3 sun, Vector3 sunLight, Vector3 ambientLight, Vector3 fog, Vector2 fogNearFar, Vector3 eye, Vector3 view)
     {
         Raylib.SetShaderValue(Shader, sunDir, Vector3.Normalize(sun), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColour, sunLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambient, ambientLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColour, fog, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, fogNearFar, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, clipRange, clipNearFar, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewDir, view, ShaderUniformDataType.Vec3);
         unlitNow = twoSidedNow = null;
     }
 

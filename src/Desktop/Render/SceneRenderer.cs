@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     const int MeshesPerFlush = 16;
 
     readonly LitShader shader = new();
+    readonly FlatShader flat = new();
     readonly Dictionary<GameMesh, (int version, GpuMesh gpu)> meshes = new(ReferenceEqualityComparer.Instance);
     readonly FigureSkins skins = new();
     readonly GpuMesh shadowDisc = new(MeshShapes.Cylinder(0.5f, 0.01f, 24), dynamic: false);
@@ -58,13 +59,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cam = scene.MainCamera;
         if (cam == null || !cam.IsActive)
         {
-            Sky(look, targetSize);
+            Sky(look, targetSize, flat);
             return;
         }
 
         var eye = cam.Owner.Position;
         var culling = new ViewCulling(eye, cam.Owner.Rotation, cam.FieldOfView, targetSize.X / targetSize.Y, cam.Near, cam.Far);
-        shader.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), new Vector2(cam.Near, cam.Far), Space.ToGpu(eye));
+        shader.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), Space.ToGpu(eye), Vector3.Normalize(Space.ToGpu(cam.Owner.Forward)));
 
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var view = ToRaylib(cam);
@@ -89,14 +90,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
         // The sky fills only what the solid world left empty; what is drawn over it blends, so comes after.
-        Sky(look, targetSize);
+        Sky(look, targetSize, flat);
         Raylib.BeginMode3D(view);
+        // The batch is drawn at the end of the pass, as before, now with the flat shader; the meshes between draw at once with their own.
+        flat.Begin();
         foreach (var d in effects)
             if (d is ParticleEffect p) Particles.Draw(p, scene.Engine.Clock.TimeExact);
             else DrawLine((LineRenderer)d);
         // Shadows go over the finished ground (they write no depth, so ground drawn later would cover them).
         foreach (var (r, fat) in shadows) DrawShadow(r, fat);
         DrawSeeThrough();
+        flat.End();
         Raylib.EndMode3D();
         foreach (var t in texts) DrawText(t, cam, targetSize, font);
         if (frame % SweepEvery == 0) Sweep();
@@ -108,10 +112,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// screen-sized quad is a good share of the frame). It is the backdrop, so it is written, not blended:
     /// its colours are those it would give blended onto the cleared black, and it leaves the depth as it was.
     /// </summary>
-    static void Sky(RenderRegistry look, Vector2 size)
+    static void Sky(RenderRegistry look, Vector2 size, FlatShader flat)
     {
         Color top = OverBlack(look.SkyTop), bottom = OverBlack(look.SkyBottom);
         Rlgl.DrawRenderBatchActive();
+        flat.Begin();
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthMask();
@@ -124,6 +129,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(size.X, 0, SkyDepth);
         Rlgl.End();
+        flat.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
@@ -270,5 +276,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         skins.Dispose();
         shadowDisc.Dispose();
         shader.Dispose();
+        flat.Dispose();
     }
 }
