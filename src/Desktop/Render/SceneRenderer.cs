@@ -31,6 +31,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly FigureSkins skins = new();
     readonly GpuMesh shadowDisc = new(MeshShapes.Cylinder(0.5f, 0.01f, 24), dynamic: false);
     readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> seeThrough = new();
+    readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> solid = new();
+    static readonly Comparison<(float depth, MeshRenderer r, GpuMesh gpu)> NearFirst = (a, b) => a.depth.CompareTo(b.depth);
+    static readonly Comparison<(float depth, MeshRenderer r, GpuMesh gpu)> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
     readonly List<Text3D> texts = new();
     readonly List<(MeshRenderer r, float fat)> shadows = new();
     readonly List<Component> effects = new();
@@ -73,6 +76,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The solid world covers what is behind it: written, not blended, which spares the rasteriser a read of every pixel it draws.
         Rlgl.DisableColorBlend();
         seeThrough.Clear();
+        solid.Clear();
         texts.Clear();
         shadows.Clear();
         effects.Clear();
@@ -81,12 +85,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!d.IsActive) continue;
             switch (d)
             {
-                case MeshRenderer r: DrawMesh(r, culling, eye); break;
+                case MeshRenderer r: Cull(r, culling, eye); break;
                 case ParticleEffect p when p.IsPlaying: effects.Add(d); break;
                 case LineRenderer: effects.Add(d); break;
                 case Text3D t: texts.Add(t); break;
             }
         }
+        DrawSolid();
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
         // The sky fills only what the solid world left empty; what is drawn over it blends, so comes after.
@@ -138,7 +143,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     static Color OverBlack(Colour c) => GpuMesh.ToColor(new Colour(c.R * c.A, c.G * c.A, c.B * c.A, 1));
 
-    void DrawMesh(MeshRenderer r, ViewCulling culling, Vector3 eye)
+    void Cull(MeshRenderer r, ViewCulling culling, Vector3 eye)
     {
         bool skinned = r is SkinnedMeshRenderer;
         var gpu = r is SkinnedMeshRenderer s ? skins.For(s, frame) : Static(r.Mesh);
@@ -153,12 +158,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         if (r.BlobShadow) shadows.Add((r, skinned ? ((SkinnedMeshRenderer)r).GetBlendShapeWeight(0) : 0));
-        if (r.Material.Colour.A < 0.99f)
-        {
-            seeThrough.Add((Vector3.DistanceSquared(centre, eye), r, gpu));
-            return;
-        }
-        Submit(r, gpu, world);
+        (r.Material.Colour.A < 0.99f ? seeThrough : solid).Add((Vector3.DistanceSquared(centre, eye), r, gpu));
+    }
+
+    /// <summary>
+    /// The solid world near to far: what is hidden behind a nearer mesh then fails the depth test before
+    /// it is shaded, which on a software rasteriser skips the shading of whole blocks of pixels.
+    /// </summary>
+    void DrawSolid()
+    {
+        solid.Sort(NearFirst);
+        foreach (var (_, r, gpu) in solid) Submit(r, gpu, r.Owner.WorldMatrix);
     }
 
     void Submit(MeshRenderer r, GpuMesh gpu, Matrix4x4 world)
@@ -172,7 +182,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawSeeThrough()
     {
         if (seeThrough.Count == 0) return;
-        seeThrough.Sort((a, b) => b.depth.CompareTo(a.depth));
+        seeThrough.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         shader.SetTwoSided(true);
