@@ -25,7 +25,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes handed to the driver at a time, so that a software rasteriser draws some while the next are sent.</summary>
     const int MeshesPerFlush = 16;
 
-    readonly LitShader shader = new();
+    readonly LitShader oneSided = new(twoSided: false), twoSided = new(twoSided: true);
+    /// <summary>The lit shader the material draws with now.</summary>
+    LitShader shader;
     readonly FlatShader flat = new();
     readonly Dictionary<GameMesh, (int version, GpuMesh gpu)> meshes = new(ReferenceEqualityComparer.Instance);
     readonly FigureSkins skins = new();
@@ -43,10 +45,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        shader = Use(oneSided);
     }
 
-    public bool ShaderReady => shader.IsReady;
+    public bool ShaderReady => oneSided.IsReady && twoSided.IsReady;
     public int DrawnMeshes { get; private set; }
     public int CulledMeshes { get; private set; }
     /// <summary>Skinned meshes deformed again this frame.</summary>
@@ -68,7 +70,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var eye = cam.Owner.Position;
         var culling = new ViewCulling(eye, cam.Owner.Rotation, cam.FieldOfView, targetSize.X / targetSize.Y, cam.Near, cam.Far);
-        shader.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), Space.ToGpu(eye), Vector3.Normalize(Space.ToGpu(cam.Owner.Forward)));
+        foreach (var lit in (ReadOnlySpan<LitShader>)[oneSided, twoSided])
+            lit.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), Space.ToGpu(eye), Vector3.Normalize(Space.ToGpu(cam.Owner.Forward)));
 
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var view = ToRaylib(cam);
@@ -97,7 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The sky fills only what the solid world left empty; what is drawn over it blends, so comes after.
         Sky(look, targetSize, flat);
         Raylib.BeginMode3D(view);
-        // The batch is drawn at the end of the pass, as before, now with the flat shader; the meshes between draw at once with their own.
+        // The batch (particles, lines) is drawn with the flat shader at the end of the pass; the meshes between draw at once with their own.
         flat.Begin();
         foreach (var d in effects)
             if (d is ParticleEffect p) Particles.Draw(p, scene.Engine.Clock.TimeExact);
@@ -171,6 +174,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var (_, r, gpu) in solid) Submit(r, gpu, r.Owner.WorldMatrix);
     }
 
+    LitShader Use(LitShader lit)
+    {
+        material.Shader = lit.Shader;
+        return lit;
+    }
+
     void Submit(MeshRenderer r, GpuMesh gpu, Matrix4x4 world)
     {
         shader.SetUnlit(r.Material.Unlit);
@@ -185,9 +194,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         seeThrough.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        shader.SetTwoSided(true);
+        shader = Use(twoSided);
         foreach (var (_, r, gpu) in seeThrough) Submit(r, gpu, r.Owner.WorldMatrix);
-        shader.SetTwoSided(false);
+        shader = Use(oneSided);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -285,7 +294,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.Clear();
         skins.Dispose();
         shadowDisc.Dispose();
-        shader.Dispose();
+        oneSided.Dispose();
+        twoSided.Dispose();
         flat.Dispose();
     }
 }
