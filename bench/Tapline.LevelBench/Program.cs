@@ -88,6 +88,14 @@ static void Print(List<Row> rows, List<AllocationRow> allocations, List<BuildRow
             var (m, b) = (r.Window!.Middle, r.Window.Busiest);
             Console.WriteLine($"{r.Scene,-6} {r.Build,-8} {m.At,9:0.00} {m.GameMillis,7:0.00} {m.WallRatio,6:0.00} {m.GameCpuMillis,7:0.00} {m.CpuRatio,6:0.00} {b.At,10:0.00} {b.GameMillis,7:0.00} {b.WallRatio,6:0.00} {b.GameCpuMillis,7:0.00} {b.CpuRatio,6:0.00} {r.Window.PeakKilobytes / 1024.0,8:0.0} {(double)r.Window.PeakKilobytes / bareWindow[r.Build],13:0.00}");
         }
+        Console.WriteLine();
+        Console.WriteLine("The same frames against the bare loop drawing the whole picture (sky, shadows, interface) at the same moment:");
+        Console.WriteLine($"{"scene",-6} {"build",-8} {"middle s",9} {"bare ms",8} {"×bare",6} {"cpu ms",7} {"×bare",6} {"busiest s",10} {"bare ms",8} {"×bare",6} {"cpu ms",7} {"×bare",6}");
+        foreach (var r in rows.Where(r => r.Window != null))
+        {
+            var (m, b) = (r.Window!.Middle, r.Window.Busiest);
+            Console.WriteLine($"{r.Scene,-6} {r.Build,-8} {m.At,9:0.00} {m.Bare.PictureMillis,8:0.00} {m.PictureWallRatio,6:0.00} {m.Bare.PictureCpuMillis,7:0.00} {m.PictureCpuRatio,6:0.00} {b.At,10:0.00} {b.Bare.PictureMillis,8:0.00} {b.PictureWallRatio,6:0.00} {b.Bare.PictureCpuMillis,7:0.00} {b.PictureCpuRatio,6:0.00}");
+        }
     }
     Console.WriteLine();
     foreach (var b in builds)

@@ -7,14 +7,20 @@ namespace Tapline.LevelBench;
 /// A level played in the game's real window (its interface, the letterbox, the present, the audio
 /// running) at the fixed step of a scripted run, as fast as the machine draws it, every frame timed by
 /// the game itself; held at two moments, the middle of the play-through and its busiest second, against
-/// the bare raylib loop drawing the same scene at the same moment. The game and the bare loop take turns,
-/// a few times, on the same cores; the figures are the medians of those turns.
+/// the bare raylib loop drawing the same scene at the same moment: its meshes alone, and the whole picture
+/// (the sky, shadows and interface too). The game and the bare loop take turns, a few times, on the same
+/// cores; the figures are the medians of those turns.
 /// </summary>
-internal sealed record WindowMoment(double At, double GameMillis, double GameCpuMillis, double BareMillis, double BareCpuMillis)
+internal sealed record WindowMoment(double At, double GameMillis, double GameCpuMillis, BareFigures Bare)
 {
-    public double WallRatio => GameMillis / BareMillis;
-    public double CpuRatio => GameCpuMillis / BareCpuMillis;
+    public double WallRatio => GameMillis / Bare.Millis;
+    public double CpuRatio => GameCpuMillis / Bare.CpuMillis;
+    public double PictureWallRatio => GameMillis / Bare.PictureMillis;
+    public double PictureCpuRatio => GameCpuMillis / Bare.PictureCpuMillis;
 }
+
+/// <summary>The bare loop's median wall and CPU milliseconds at a moment, drawing the meshes alone and the whole picture.</summary>
+internal sealed record BareFigures(double Millis, double CpuMillis, double PictureMillis, double PictureCpuMillis);
 
 internal sealed record WindowFigures(WindowMoment Middle, WindowMoment Busiest, long PeakKilobytes);
 
@@ -73,25 +79,26 @@ internal sealed class Window(string root, string folder, string cores, IReadOnly
     static double TimeOf(int frame) => Math.Round((frame + 1) / 60.0, 2);
     static int FrameAt(double time) => (int)Math.Round(time * 60) - 1;
 
-    static WindowMoment AtMoment(FrameFile frames, double at, (double wall, double cpu) bare)
+    static WindowMoment AtMoment(FrameFile frames, double at, BareFigures bare)
     {
         int centre = Math.Clamp(FrameAt(at), Span / 2, frames.Wall.Length - Span / 2);
         return new WindowMoment(at,
             frames.Spread(frames.Wall, centre - Span / 2, centre + Span / 2).median / 1e3,
-            frames.Spread(frames.Cpu, centre - Span / 2, centre + Span / 2).median / 1e3, bare.wall, bare.cpu);
+            frames.Spread(frames.Cpu, centre - Span / 2, centre + Span / 2).median / 1e3, bare);
     }
 
-    /// <summary>The bare loop's median wall and CPU milliseconds at each moment.</summary>
-    (double wall, double cpu)[] Bare(Level level, params double[] at)
+    /// <summary>The bare loop's figures at each moment.</summary>
+    BareFigures[] Bare(Level level, params double[] at)
     {
         var args = new List<string> { "moments", level.Scene, "--at", string.Join(',', at.Select(t => t.ToString(CultureInfo.InvariantCulture))) };
         if (level.ScriptToPlay(root, folder) is { } script) args.AddRange(new[] { "--input", script });
         var text = Children.Run(Path.Combine(root, RenderBench), args, cores).Output;
         return at.Select(t =>
         {
-            var m = Regex.Match(text, $@"at {t.ToString("0.00", CultureInfo.InvariantCulture)}: bare median ([\d.]+) ms.*cpu ([\d.]+) ms");
+            var m = Regex.Match(text, $@"at {t.ToString("0.00", CultureInfo.InvariantCulture)}: bare median ([\d.]+) ms.*?cpu ([\d.]+) ms.*whole picture median ([\d.]+) ms, cpu ([\d.]+) ms");
             if (!m.Success) throw new InvalidDataException($"the bare loop printed nothing for {t} s:\n{text}");
-            return (double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+            double Figure(int group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+            return new BareFigures(Figure(1), Figure(2), Figure(3), Figure(4));
         }).ToArray();
     }
 
@@ -99,7 +106,8 @@ internal sealed class Window(string root, string folder, string cores, IReadOnly
     {
         var all = moments.ToList();
         return new WindowMoment(all[0].At, Children.Median(all.Select(m => m.GameMillis)), Children.Median(all.Select(m => m.GameCpuMillis)),
-            Children.Median(all.Select(m => m.BareMillis)), Children.Median(all.Select(m => m.BareCpuMillis)));
+            new BareFigures(Children.Median(all.Select(m => m.Bare.Millis)), Children.Median(all.Select(m => m.Bare.CpuMillis)),
+                Children.Median(all.Select(m => m.Bare.PictureMillis)), Children.Median(all.Select(m => m.Bare.PictureCpuMillis))));
     }
 
     /// <summary>

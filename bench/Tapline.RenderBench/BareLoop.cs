@@ -12,7 +12,8 @@ namespace Tapline.RenderBench;
 /// material straight into the window (no render target, no sky, no interface), writing the meshes
 /// rather than blending them, as the game draws its solid world, and hands the frame to
 /// the driver in whichever way measures fastest on this machine: in one piece at the swap, or flushed
-/// every so many meshes or triangles.
+/// every so many meshes or triangles. Given the rest of the picture (<see cref="BarePicture"/>), it draws
+/// that too: the sky under the meshes, the shadows and the interface over them.
 /// </summary>
 public sealed class BareLoop : IDisposable
 {
@@ -33,11 +34,15 @@ public sealed class BareLoop : IDisposable
     readonly Camera3D camera;
     readonly ViewCulling culling;
     readonly Color sky;
+    readonly BarePicture? picture;
+    readonly Vector2 size;
     Raylib_cs.Material material;
 
-    /// <summary>Takes the meshes a scene shows now and its camera; the window is open.</summary>
-    public BareLoop(Scene scene, Vector2 size)
+    /// <summary>Takes the meshes a scene shows now and its camera, and the rest of its picture when given; the window is open.</summary>
+    public BareLoop(Scene scene, Vector2 size, BarePicture? picture = null)
     {
+        this.picture = picture;
+        this.size = size;
         var cam = scene.MainCamera ?? throw new InvalidOperationException("the scene has no camera");
         var o = cam.Owner;
         camera = new Camera3D(Space.ToGpu(o.Position), Space.ToGpu(o.Position + o.Forward), Space.ToGpu(o.Up), cam.FieldOfView, CameraProjection.Perspective);
@@ -81,6 +86,7 @@ public sealed class BareLoop : IDisposable
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(sky);
+        picture?.Sky((int)size.X, (int)size.Y);
         Raylib.BeginMode3D(camera);
         Rlgl.DisableColorBlend();
         int meshes = 0, triangles = 0;
@@ -100,7 +106,9 @@ public sealed class BareLoop : IDisposable
             }
         }
         Rlgl.EnableColorBlend();
+        picture?.Shadows();
         Raylib.EndMode3D();
+        picture?.Interface();
         Raylib.EndDrawing();
         return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, ProcessCpu.Millis() - cpu);
     }

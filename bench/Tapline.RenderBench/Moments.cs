@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Tapline.Desktop.Ui;
 using Tapline.Game;
 using Tapline.Platform;
 
@@ -9,7 +10,8 @@ namespace Tapline.RenderBench;
 /// <summary>
 /// The bare loop at moments of a level played as its input script plays it: the scene is stepped to each
 /// moment at the game's fixed step, then its meshes are drawn by the bare loop, the fastest way of
-/// flushing found anew for each moment. One line a moment, for the level bench to read.
+/// flushing found anew for each moment; then the same loop drawing the whole picture (sky, shadows,
+/// interface as well). One line a moment, for the level bench to read.
 /// </summary>
 internal static class Moments
 {
@@ -36,26 +38,38 @@ internal static class Moments
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Tapline bare loop");
         Raylib.SetTargetFPS(0);
+        var font = FontFinder.Load(FontFinder.Match("sans-serif:bold"), Console.Error.WriteLine);
         foreach (var moment in at.Order())
         {
             while (engine.Clock.UnscaledTimeExact + 1e-9 < moment && !engine.HasQuit) engine.RunFrame(1f / 60, player?.EventsForNextFrame(engine));
             using var loop = new BareLoop(engine.Scene, new Vector2(Width, Height));
-            var flush = loop.Fastest();
-            for (int f = 0; f < Warmup; f++) loop.Frame(flush);
-            var wall = new List<double>();
-            var cpu = new List<double>();
-            for (int f = 0; f < frames; f++)
-            {
-                var (w, c) = loop.Frame(flush);
-                wall.Add(w);
-                cpu.Add(c);
-            }
-            wall.Sort();
-            cpu.Sort();
+            var (wall, cpu, flush) = Measure(loop, frames);
+            using var whole = new BareLoop(engine.Scene, new Vector2(Width, Height), new BarePicture(engine.Scene, font));
+            var (pictureWall, pictureCpu, _) = Measure(whole, frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"at {moment:0.00}: bare median {wall[frames / 2]:0.000} ms, p99 {wall[Math.Min(frames - 1, frames * 99 / 100)]:0.000} ms, cpu {cpu[frames / 2]:0.000} ms, drew {loop.Drawn} of {loop.Meshes} meshes, flushed {flush}"));
+                $"at {moment:0.00}: bare median {wall[frames / 2]:0.000} ms, p99 {wall[Math.Min(frames - 1, frames * 99 / 100)]:0.000} ms, cpu {cpu[frames / 2]:0.000} ms, drew {loop.Drawn} of {loop.Meshes} meshes, flushed {flush}; " +
+                $"whole picture median {pictureWall[frames / 2]:0.000} ms, cpu {pictureCpu[frames / 2]:0.000} ms"));
         }
+        Raylib.UnloadFont(font);
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Every frame's wall and CPU milliseconds, sorted, drawn the fastest way of flushing found for this loop.</summary>
+    static (List<double> wall, List<double> cpu, BareLoop.Flush flush) Measure(BareLoop loop, int frames)
+    {
+        var flush = loop.Fastest();
+        for (int f = 0; f < Warmup; f++) loop.Frame(flush);
+        var wall = new List<double>();
+        var cpu = new List<double>();
+        for (int f = 0; f < frames; f++)
+        {
+            var (w, c) = loop.Frame(flush);
+            wall.Add(w);
+            cpu.Add(c);
+        }
+        wall.Sort();
+        cpu.Sort();
+        return (wall, cpu, flush);
     }
 }

@@ -4,17 +4,19 @@ using Raylib_cs;
 namespace Tapline.Desktop.Render;
 
 /// <summary>
-/// The one lighting shader (GLSL 330, fine on software GL): material colour mixed with the vertex tint
+/// The lighting shader (GLSL 330, fine on software GL), one-sided or two-sided: material colour mixed with the vertex tint
 /// mask, a directional sun over a sky-and-ground ambient and a soft rim, worked out per vertex, and fog
 /// by depth per pixel. On a software rasteriser each value handed from vertex to fragment is set up for
 /// every triangle and interpolated for every pixel, so the fragment gets only the lit colour, for the
-/// face it shows (and for the back too where both sides are drawn); its depth gives the fog, which a
-/// ground plane seen from near to far needs pixel by pixel.
+/// face it shows (and for the back too where both sides are drawn), and how far into the fog the vertex
+/// stands: that is in step with the depth along the view, which perspective-correct interpolation
+/// carries exactly to every pixel, so the fragment only squares it (a ground plane seen from near to far
+/// needs the fog pixel by pixel, and working it out from the pixel's depth takes a division a pixel).
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    /// <summary>Shared by both variants; the two-sided one defines TWO_SIDED first.</summary>
     const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -26,10 +28,14 @@ public sealed class LitShader : IDisposable
         uniform vec3 sunColour;
         uniform vec3 ambient;
         uniform vec3 viewPos;
+        uniform vec3 viewDir;
+        uniform vec2 fogRange;
         uniform float unlit;
-        uniform float twoSided;
         out vec3 frontColour;
+        #ifdef TWO_SIDED
         out vec3 backColour;
+        #endif
+        out float fogAt;
         vec3 shade(vec3 base, vec3 n, vec3 toEye)
         {
             float sun = max(dot(n, -sunDir), 0.0);
@@ -45,73 +51,75 @@ public sealed class LitShader : IDisposable
             vec3 toEye = normalize(viewPos - position);
             vec3 base = mix(colDiffuse.rgb, vertexColor.rgb, vertexColor.a);
             frontColour = shade(base, n, toEye);
-            backColour = twoSided > 0.5 ? shade(base, -n, toEye) : frontColour;
+            #ifdef TWO_SIDED
+            backColour = shade(base, -n, toEye);
+            #endif
+            fogAt = (dot(position - viewPos, viewDir) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string Fragment = """
-        #version 330
         in vec3 frontColour;
+        #ifdef TWO_SIDED
         in vec3 backColour;
+        #endif
+        in float fogAt;
         uniform vec4 colDiffuse;
         uniform vec3 fogColour;
-        uniform vec2 fogRange;
-        uniform vec2 clipRange;
         out vec4 finalColor;
         void main()
         {
-            float z = gl_FragCoord.z * 2.0 - 1.0;
-            float depth = 2.0 * clipRange.x * clipRange.y / (clipRange.y + clipRange.x - z * (clipRange.y - clipRange.x));
-            float fog = clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(gl_FrontFacing ? frontColour : backColour, fogColour, fog * fog), colDiffuse.a);
+            float fog = clamp(fogAt, 0.0, 1.0);
+            #ifdef TWO_SIDED
+            vec3 lit = gl_FrontFacing ? frontColour : backColour;
+            #else
+            vec3 lit = frontColour;
+            #endif
+            finalColor = vec4(mix(lit, fogColour, fog * fog), colDiffuse.a);
         }
         """;
 
-    readonly int sunDir, sunColour, ambient, fogColour, fogRange, clipRange, viewPos, unlit, twoSided;
-    bool? unlitNow, twoSidedNow;
+    readonly int sunDir, sunColour, ambient, fogColour, fogRange, viewPos, viewDir, unlit;
+    bool? unlitNow;
 
-    public LitShader()
+    /// <summary>Two-sided: back faces too are drawn (with culling off), lit from their own side; one-sided, the fragment has only the front's colour to interpolate.</summary>
+    public LitShader(bool twoSided)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        string head = twoSided ? "#version 330\n#define TWO_SIDED\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(head + Vertex, head + Fragment);
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        clipRange = Raylib.GetShaderLocation(Shader, "clipRange");
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        viewDir = Raylib.GetShaderLocation(Shader, "viewDir");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        twoSided = Raylib.GetShaderLocation(Shader, "twoSided");
     }
 
     public Shader Shader { get; }
     public bool IsReady => Shader.Id > 0 && sunDir >= 0;
 
-    public void SetScene(Vector3 sun, Vector3 sunLight, Vector3 ambientLight, Vector3 fog, Vector2 fogNearFar, Vector2 clipNearFar, Vector3 eye)
+    /// <summary>The light, the fog and the eye for the frame; the view's direction is a unit vector.</summary>
+    public void SetScene(Vector3 sun, Vector3 sunLight, Vector3 ambientLight, Vector3 fog, Vector2 fogNearFar, Vector3 eye, Vector3 view)
     {
         Raylib.SetShaderValue(Shader, sunDir, Vector3.Normalize(sun), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColour, sunLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambient, ambientLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColour, fog, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, fogNearFar, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, clipRange, clipNearFar, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
-        unlitNow = twoSidedNow = null;
+        Raylib.SetShaderValue(Shader, viewDir, view, ShaderUniformDataType.Vec3);
+        unlitNow = null;
     }
 
-    /// <summary>Lit or flat for the next draws.</summary>
-    public void SetUnlit(bool value) => Set(unlit, ref unlitNow, value);
-
-    /// <summary>Whether the next draws show back faces too (with culling off), lit from their own side.</summary>
-    public void SetTwoSided(bool value) => Set(twoSided, ref twoSidedNow, value);
-
-    /// <summary>A switch is handed over only when it changes, for each hand-over costs the driver a state check.</summary>
-    void Set(int location, ref bool? now, bool value)
+    /// <summary>Lit or flat for the next draws; handed over only when it changes, for each hand-over costs the driver a state check.</summary>
+    public void SetUnlit(bool value)
     {
-        if (now == value) return;
-        now = value;
-        Raylib.SetShaderValue(Shader, location, value ? 1f : 0f, ShaderUniformDataType.Float);
+        if (unlitNow == value) return;
+        unlitNow = value;
+        Raylib.SetShaderValue(Shader, unlit, value ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -25,11 +25,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes handed to the driver at a time, so that a software rasteriser draws some while the next are sent.</summary>
     const int MeshesPerFlush = 16;
 
-    readonly LitShader shader = new();
+    readonly LitShader oneSided = new(twoSided: false), twoSided = new(twoSided: true);
+    /// <summary>The lit shader the material draws with now.</summary>
+    LitShader shader;
+    readonly FlatShader flat = new();
     readonly Dictionary<GameMesh, (int version, GpuMesh gpu)> meshes = new(ReferenceEqualityComparer.Instance);
     readonly FigureSkins skins = new();
     readonly GpuMesh shadowDisc = new(MeshShapes.Cylinder(0.5f, 0.01f, 24), dynamic: false);
     readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> seeThrough = new();
+    readonly List<(float depth, MeshRenderer r, GpuMesh gpu)> solid = new();
+    static readonly Comparison<(float depth, MeshRenderer r, GpuMesh gpu)> NearFirst = (a, b) => a.depth.CompareTo(b.depth);
+    static readonly Comparison<(float depth, MeshRenderer r, GpuMesh gpu)> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
     readonly List<Text3D> texts = new();
     readonly List<(MeshRenderer r, float fat)> shadows = new();
     readonly List<Component> effects = new();
@@ -39,10 +45,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        shader = Use(oneSided);
     }
 
-    public bool ShaderReady => shader.IsReady;
+    public bool ShaderReady => oneSided.IsReady && twoSided.IsReady;
     public int DrawnMeshes { get; private set; }
     public int CulledMeshes { get; private set; }
     /// <summary>Skinned meshes deformed again this frame.</summary>
@@ -58,13 +64,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cam = scene.MainCamera;
         if (cam == null || !cam.IsActive)
         {
-            Sky(look, targetSize);
+            Sky(look, targetSize, flat);
             return;
         }
 
         var eye = cam.Owner.Position;
         var culling = new ViewCulling(eye, cam.Owner.Rotation, cam.FieldOfView, targetSize.X / targetSize.Y, cam.Near, cam.Far);
-        shader.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), new Vector2(cam.Near, cam.Far), Space.ToGpu(eye));
+        foreach (var lit in (ReadOnlySpan<LitShader>)[oneSided, twoSided])
+            lit.SetScene(Space.ToGpu(look.SunDirection), Rgb(look.SunColour), Rgb(look.Ambient), Rgb(look.FogColour), new Vector2(look.FogStart, look.FogEnd), Space.ToGpu(eye), Vector3.Normalize(Space.ToGpu(cam.Owner.Forward)));
 
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var view = ToRaylib(cam);
@@ -72,6 +79,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The solid world covers what is behind it: written, not blended, which spares the rasteriser a read of every pixel it draws.
         Rlgl.DisableColorBlend();
         seeThrough.Clear();
+        solid.Clear();
         texts.Clear();
         shadows.Clear();
         effects.Clear();
@@ -80,23 +88,27 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!d.IsActive) continue;
             switch (d)
             {
-                case MeshRenderer r: DrawMesh(r, culling, eye); break;
+                case MeshRenderer r: Cull(r, culling, eye); break;
                 case ParticleEffect p when p.IsPlaying: effects.Add(d); break;
                 case LineRenderer: effects.Add(d); break;
                 case Text3D t: texts.Add(t); break;
             }
         }
+        DrawSolid();
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
         // The sky fills only what the solid world left empty; what is drawn over it blends, so comes after.
-        Sky(look, targetSize);
+        Sky(look, targetSize, flat);
         Raylib.BeginMode3D(view);
+        // The batch (particles, lines) is drawn with the flat shader at the end of the pass; the meshes between draw at once with their own.
+        flat.Begin();
         foreach (var d in effects)
             if (d is ParticleEffect p) Particles.Draw(p, scene.Engine.Clock.TimeExact);
             else DrawLine((LineRenderer)d);
         // Shadows go over the finished ground (they write no depth, so ground drawn later would cover them).
         foreach (var (r, fat) in shadows) DrawShadow(r, fat);
         DrawSeeThrough();
+        flat.End();
         Raylib.EndMode3D();
         foreach (var t in texts) DrawText(t, cam, targetSize, font);
         if (frame % SweepEvery == 0) Sweep();
@@ -108,10 +120,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// screen-sized quad is a good share of the frame). It is the backdrop, so it is written, not blended:
     /// its colours are those it would give blended onto the cleared black, and it leaves the depth as it was.
     /// </summary>
-    static void Sky(RenderRegistry look, Vector2 size)
+    static void Sky(RenderRegistry look, Vector2 size, FlatShader flat)
     {
         Color top = OverBlack(look.SkyTop), bottom = OverBlack(look.SkyBottom);
         Rlgl.DrawRenderBatchActive();
+        flat.Begin();
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthMask();
@@ -124,6 +137,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(size.X, 0, SkyDepth);
         Rlgl.End();
+        flat.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
@@ -132,7 +146,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     static Color OverBlack(Colour c) => GpuMesh.ToColor(new Colour(c.R * c.A, c.G * c.A, c.B * c.A, 1));
 
-    void DrawMesh(MeshRenderer r, ViewCulling culling, Vector3 eye)
+    void Cull(MeshRenderer r, ViewCulling culling, Vector3 eye)
     {
         bool skinned = r is SkinnedMeshRenderer;
         var gpu = r is SkinnedMeshRenderer s ? skins.For(s, frame) : Static(r.Mesh);
@@ -147,12 +161,23 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         if (r.BlobShadow) shadows.Add((r, skinned ? ((SkinnedMeshRenderer)r).GetBlendShapeWeight(0) : 0));
-        if (r.Material.Colour.A < 0.99f)
-        {
-            seeThrough.Add((Vector3.DistanceSquared(centre, eye), r, gpu));
-            return;
-        }
-        Submit(r, gpu, world);
+        (r.Material.Colour.A < 0.99f ? seeThrough : solid).Add((Vector3.DistanceSquared(centre, eye), r, gpu));
+    }
+
+    /// <summary>
+    /// The solid world near to far: what is hidden behind a nearer mesh then fails the depth test before
+    /// it is shaded, which on a software rasteriser skips the shading of whole blocks of pixels.
+    /// </summary>
+    void DrawSolid()
+    {
+        solid.Sort(NearFirst);
+        foreach (var (_, r, gpu) in solid) Submit(r, gpu, r.Owner.WorldMatrix);
+    }
+
+    LitShader Use(LitShader lit)
+    {
+        material.Shader = lit.Shader;
+        return lit;
     }
 
     void Submit(MeshRenderer r, GpuMesh gpu, Matrix4x4 world)
@@ -166,12 +191,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawSeeThrough()
     {
         if (seeThrough.Count == 0) return;
-        seeThrough.Sort((a, b) => b.depth.CompareTo(a.depth));
+        seeThrough.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        shader.SetTwoSided(true);
+        shader = Use(twoSided);
         foreach (var (_, r, gpu) in seeThrough) Submit(r, gpu, r.Owner.WorldMatrix);
-        shader.SetTwoSided(false);
+        shader = Use(oneSided);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -269,6 +294,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.Clear();
         skins.Dispose();
         shadowDisc.Dispose();
-        shader.Dispose();
+        oneSided.Dispose();
+        twoSided.Dispose();
+        flat.Dispose();
     }
 }

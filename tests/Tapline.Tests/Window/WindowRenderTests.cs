@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tapline.Game;
+using Colour = Tapline.Platform.Colour;
+using PreferenceStore = Tapline.Platform.PreferenceStore;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -80,6 +83,38 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
             Raylib.UnloadImage(b);
         }
     }
+
+    /// <summary>
+    /// The sky is the backdrop's gradient, top to bottom, over black: down the left edge of the art kit,
+    /// above its first widget, every row shows the gradient's colour for that row, as the scene sets it.
+    /// </summary>
+    [Fact]
+    public void The_sky_shows_the_scenes_gradient_row_by_row()
+    {
+        var engine = GameScenes.CreateEngine(PreferenceStore.InMemory());
+        engine.Start("ArtKit");
+        var look = engine.Scene.Rendering;
+        if (TwoShots("ArtKit", "0.1", "0.2") is not { } shots) return;
+        var (a, b) = shots;
+        try
+        {
+            for (int y = 2; y < 90; y += 8)
+            {
+                float t = (y + 0.5f) / a.Height;
+                var want = Colour.Lerp(OverBlack(look.SkyTop), OverBlack(look.SkyBottom), t);
+                var got = Raylib.GetImageColor(a, 3, y);
+                int off = (int)MathF.Max(MathF.Abs(got.R - want.R * 255), MathF.Max(MathF.Abs(got.G - want.G * 255), MathF.Abs(got.B - want.B * 255)));
+                Assert.True(off <= 2, $"row {y} of the sky is {got}, {off} off its gradient");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
+    static Colour OverBlack(Colour c) => new(c.R * c.A, c.G * c.A, c.B * c.A, 1);
 
     // The first frames draw the widgets one by one; once the screen has stood still it comes from the
     // covered parts of one picture, which must look the same: the top of the level card, which the world
