@@ -36,18 +36,18 @@ internal sealed class Window(string root, string folder, string cores, IReadOnly
     /// <summary>Frames around a moment whose median is its figure: a second of play.</summary>
     const int Span = 60;
     const string RenderBench = "bench/Tapline.RenderBench/bin/Release/net10.0/Tapline.RenderBench";
+    /// <summary>Each level's moments, chosen from the first build's first run, so that every build is held at the same seconds.</summary>
+    readonly Dictionary<string, (double middle, double busiest)> moments = new();
 
     public WindowFigures Measure(Build build, Level level)
     {
         var game = new List<(WindowMoment middle, WindowMoment busiest, long peak)>();
-        (double middle, double busiest)? at = null;
         for (int turn = 0; turn < Turns; turn++)
         {
             var frames = PlayInTheWindow(build, level);
-            // the moments are chosen once, from the first run, and held for every turn
-            at ??= Moments(frames, level);
-            var bare = Bare(level, at.Value.middle, at.Value.busiest);
-            game.Add((AtMoment(frames, at.Value.middle, bare[0]), AtMoment(frames, at.Value.busiest, bare[1]), frames.PeakKilobytes));
+            if (!moments.TryGetValue(level.Scene, out var at)) moments[level.Scene] = at = Moments(frames, level);
+            var bare = Bare(level, at.middle, at.busiest);
+            game.Add((AtMoment(frames, at.middle, bare[0]), AtMoment(frames, at.busiest, bare[1]), frames.PeakKilobytes));
         }
         return new WindowFigures(MedianOf(game.Select(g => g.middle)), MedianOf(game.Select(g => g.busiest)), game.Max(g => g.peak));
     }
