@@ -277,9 +277,9 @@ public sealed partial class PhysicsWorld
     void PlaceAtOwner(BodyEntry entry)
     {
         var body = entry.Body!;
-        // each of the two settles the body in the broad phase again: skip the turn when only the place changed
-        var turn = entry.Owner.Rotation.ToJ();
-        if (!turn.Equals(body.Orientation)) body.Orientation = turn;
+        // the place's setter settles the body in the broad phase (its shapes taken out of the tree and put
+        // back), wakes it and drops its saved contacts: the turn goes in with it, not through a setter of its own
+        body.Data.Orientation = entry.Owner.Rotation.ToJ();
         body.Position = entry.Owner.Position.ToJ();
         entry.SyncedPose = entry.Owner.PoseVersion;
         if (entry.AppliedMotion == MotionType.Kinematic) MotionRequested(entry);
