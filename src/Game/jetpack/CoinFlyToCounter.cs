@@ -61,6 +61,7 @@ public sealed class CoinFlyToCounter : Script
 
     protected override void EveryFrame()
     {
+        if (flights.Count == 0) return;
         var ease = Easing.ByName(EaseType);
         for (int i = flights.Count - 1; i >= 0; i--)
         {

@@ -144,8 +144,7 @@ public sealed class AnimationController : Component
             var target = CurveTarget(curve.Path);
             if (target == null) continue;
             var key = curve.Sample(t);
-            target.LocalPosition = key.LocalPosition;
-            target.LocalEulerAngles = key.LocalEuler;
+            target.SetLocalPose(key.LocalPosition, EulerAngles.ToQuaternion(key.LocalEuler));
         }
     }
 

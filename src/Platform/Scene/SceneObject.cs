@@ -160,6 +160,19 @@ public sealed class SceneObject
     public Vector3 LocalScale { get => localScale; set { localScale = value; TouchPose(); } }
     public Vector3 LocalEulerAngles { get => EulerAngles.FromQuaternion(localRotation); set => LocalRotation = EulerAngles.ToQuaternion(value); }
 
+    /// <summary>
+    /// Place and turn together, as an animation pose sets them. A pose the object already holds moves
+    /// nothing: neither it nor anything below it counts as moved, so what rides on a still pose can rest.
+    /// </summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        if (position == localPosition && rotation == localRotation) return;
+        localPosition = position;
+        localRotation = rotation;
+        TouchPose();
+    }
+
     public Vector3 Position
     {
         get { if (worldStale) RefreshWorld(); return worldPosition; }
