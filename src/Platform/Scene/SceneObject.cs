@@ -155,21 +155,23 @@ public sealed class SceneObject
 
     // ---- pose ----
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; TouchPose(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); TouchPose(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; TouchPose(); } }
+    // A pose set to what the object already holds moves nothing: neither it nor anything below it counts
+    // as moved, so the physics world hears only of real moves (a body placed anew is woken, drops its
+    // saved contacts and is settled in the broad phase again) and what rides on a still pose can rest.
+    public Vector3 LocalPosition { get => localPosition; set => SetLocalPose(value, localRotation, localScale); }
+    public Quaternion LocalRotation { get => localRotation; set => SetLocalPose(localPosition, Quaternion.Normalize(value), localScale); }
+    public Vector3 LocalScale { get => localScale; set => SetLocalPose(localPosition, localRotation, value); }
     public Vector3 LocalEulerAngles { get => EulerAngles.FromQuaternion(localRotation); set => LocalRotation = EulerAngles.ToQuaternion(value); }
 
-    /// <summary>
-    /// Place and turn together, as an animation pose sets them. A pose the object already holds moves
-    /// nothing: neither it nor anything below it counts as moved, so what rides on a still pose can rest.
-    /// </summary>
-    public void SetLocalPose(Vector3 position, Quaternion rotation)
+    /// <summary>Place and turn together, as an animation pose sets them.</summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation) => SetLocalPose(position, Quaternion.Normalize(rotation), localScale);
+
+    void SetLocalPose(Vector3 position, Quaternion normalRotation, Vector3 scale)
     {
-        rotation = Quaternion.Normalize(rotation);
-        if (position == localPosition && rotation == localRotation) return;
+        if (position == localPosition && normalRotation == localRotation && scale == localScale) return;
         localPosition = position;
-        localRotation = rotation;
+        localRotation = normalRotation;
+        localScale = scale;
         TouchPose();
     }
 

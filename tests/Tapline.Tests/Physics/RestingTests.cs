@@ -62,11 +62,12 @@ public class RestingTests
 
     public enum Disturbance
     {
-        MovedWithinTheVolume, MovedOutOfTheVolume, VolumeMovedAway, VolumeSwitchedOff, PushedUp,
+        PlacedWhereItIs, MovedWithinTheVolume, MovedOutOfTheVolume, VolumeMovedAway, VolumeSwitchedOff, PushedUp,
         KickedUp, LiftedByAForce, Spun, MadeHeavier, MadeWeightless, BodySwitchedOffAndOn,
     }
 
     [Theory]
+    [InlineData(Disturbance.PlacedWhereItIs, new[] { "stay volume*20" }, true, true)]
     [InlineData(Disturbance.MovedWithinTheVolume, new[] { "stay volume*20" }, false, true)]
     [InlineData(Disturbance.MovedOutOfTheVolume, new[] { "leave volume" }, false, true)]
     [InlineData(Disturbance.VolumeMovedAway, new[] { "leave volume" }, true, true)]
@@ -83,6 +84,7 @@ public class RestingTests
         var r = Rest.Settled();
         switch (what)
         {
+            case Disturbance.PlacedWhereItIs: r.Ball.Position = r.Ball.Position; break;
             case Disturbance.MovedWithinTheVolume: r.Ball.Position += new Vector3(0.5f, 0, 0); break;
             case Disturbance.MovedOutOfTheVolume: r.Ball.Position += new Vector3(5, 0, 0); break;
             case Disturbance.VolumeMovedAway: r.Volume.Position += new Vector3(0, 0, 8); break;
@@ -103,7 +105,7 @@ public class RestingTests
         Assert.Equal(heard, volume);
         // moved along the ground, the ball is found on it in the very step it wakes: no new hit
         if (staysOnTheGround) Assert.Equal(new[] { "touch ground*20" }, ground);
-        // a ball the scene moved or pushed is awake; one whose surroundings changed sleeps on
+        // a ball the scene moved or pushed is awake; one whose surroundings changed, or set where it lies, sleeps on
         Assert.Equal(staysAsleep, r.Asleep);
     }
 
