@@ -13,12 +13,12 @@ public readonly record struct ClipEvent(float Time, string Method)
 public readonly record struct PoseKey(float Time, Vector3 LocalPosition, Vector3 LocalEuler);
 
 /// <summary>Keyframes for one object below the controller, named by its path from the controller's object.</summary>
-public sealed record PoseCurve(string Path, IReadOnlyList<PoseKey> Keys)
+public sealed record PoseCurve(string Path, PoseKey[] Keys)
 {
     public PoseKey Sample(float time)
     {
-        if (Keys.Count == 1 || time <= Keys[0].Time) return Keys[0];
-        for (int i = 1; i < Keys.Count; i++)
+        if (Keys.Length == 1 || time <= Keys[0].Time) return Keys[0];
+        for (int i = 1; i < Keys.Length; i++)
         {
             var b = Keys[i];
             if (time > b.Time) continue;

@@ -20,7 +20,8 @@ public sealed class AnimationController : Component
     [RuntimeState] float fade = 1;
     [RuntimeState] float fadeDuration;
     [RuntimeState] int loopsDone;
-    [RuntimeState] Dictionary<string, SceneObject>? curveTargets;
+    /// <summary>Per clip, the object each of its curves moves, in the order of its curves.</summary>
+    [RuntimeState] Dictionary<AnimationClip, SceneObject?[]>? curveTargets;
 
     public string? State => state ?? Graph?.EntryState;
     public float StateTime => stateTime;
@@ -118,14 +119,16 @@ public sealed class AnimationController : Component
                 Scene.Moments.ByName(s, e.Method, e.Via);
     }
 
-    /// <summary>The object a curve moves, looked up once rather than by splitting its path every frame.</summary>
-    SceneObject? CurveTarget(string path)
+    /// <summary>The objects a clip's curves move, looked up once rather than by splitting their paths every frame.</summary>
+    SceneObject?[] TargetsOf(AnimationClip clip)
     {
-        curveTargets ??= new(StringComparer.Ordinal);
-        if (curveTargets.TryGetValue(path, out var known) && !known.IsDestroyed && IsBelowOwner(known)) return known;
-        var found = Owner.Find(path);
-        if (found != null) curveTargets[path] = found;
-        return found;
+        curveTargets ??= new();
+        if (!curveTargets.TryGetValue(clip, out var targets) || targets.Length != clip.Curves.Count)
+        {
+            Array.Resize(ref targets, clip.Curves.Count);
+            curveTargets[clip] = targets;
+        }
+        return targets;
     }
 
     bool IsBelowOwner(SceneObject obj)
@@ -139,9 +142,12 @@ public sealed class AnimationController : Component
     {
         if (clip.Curves.Count == 0) return;
         float t = clip.Loop ? stateTime % clip.Length : MathF.Min(stateTime, clip.Length);
-        foreach (var curve in clip.Curves)
+        var targets = TargetsOf(clip);
+        for (int i = 0; i < targets.Length; i++)
         {
-            var target = CurveTarget(curve.Path);
+            var curve = clip.Curves[i];
+            var target = targets[i];
+            if (target == null || target.IsDestroyed || !IsBelowOwner(target)) targets[i] = target = Owner.Find(curve.Path);
             if (target == null) continue;
             var key = curve.Sample(t);
             target.SetLocalPose(key.LocalPosition, EulerAngles.ToQuaternion(key.LocalEuler));

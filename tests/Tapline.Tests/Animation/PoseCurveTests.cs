@@ -50,4 +50,28 @@ public sealed class PoseCurveTests
         Assert.Equal(Reach, arm.LocalPosition);
         Assert.Equal(Quaternion.Normalize(EulerAngles.ToQuaternion(Bend)), arm.LocalRotation);
     }
+
+    [Fact]
+    public void A_curve_finds_its_object_again_once_the_one_it_moved_is_gone_or_led_away()
+    {
+        SceneObject rig = null!, arm = null!;
+        var engine = PhysicsScenes.Start(scene =>
+        {
+            rig = scene.Create("Rig");
+            rig.AddComponent<AnimationController>().Graph = new AnimationGraph("idle", Make(Clip.HeldPose));
+            arm = scene.Create("Arm", rig);
+        });
+        engine.Steps(2);
+
+        var scene = engine.Scene;
+        scene.Destroy(arm);
+        var replacement = scene.Create("Arm", rig);
+        engine.Steps(2);
+        Assert.Equal(Reach, replacement.LocalPosition);
+
+        replacement.SetParent(null);
+        replacement.LocalPosition = Vector3.Zero;
+        engine.Steps(2);
+        Assert.Equal(Vector3.Zero, replacement.LocalPosition);
+    }
 }
