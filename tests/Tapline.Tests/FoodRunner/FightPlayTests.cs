@@ -27,6 +27,8 @@ public class FightPlayTests
         Assert.True(run.Died, "the hero died of fatness");
         Assert.InRange(charcter_food.Static.Owner.Position.Z, 140, SecondFightZone - 10);
         Assert.Equal("too much junk food!", run.Engine.Scene.AllObjects().Single(o => o.Name == "Fail Reason").GetComponent<TextLabel>()!.Text);
+        // the sign on the track told why until the panel did; left up, it shows through the panel
+        Assert.False(run.Engine.Scene.AllObjects().Single(o => o.Name == "Burst Sign").ActiveInHierarchy, "the burst's sign is gone once the panel says why");
         Assert.InRange(run.MostThrown, 1, Handful);
         for (int f = 0; f < 600; f++) run.Engine.RunFrame(TappedRun.Frame);
         Assert.Equal(0, TappedRun.ThrownFoods(run.Engine.Scene)); // no pile is left lying in front of the hero

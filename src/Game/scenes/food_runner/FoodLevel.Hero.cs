@@ -77,7 +77,8 @@ internal sealed partial class FoodLevel
         }
         var stars = scene.Create("Dizzy Stars", burst).AddComponent<ParticleEffect>();
         (stars.Continuous, stars.StartColour, stars.Count, stars.Speed, stars.Size, stars.Lifetime) = (true, Palette.Yellow, 14, 1.5f, 0.18f, 1.2f);
-        ShellLook.Prompt(scene, burst, "Burst Sign", "TOO MUCH JUNK!", ScreenRect.Around(270, PromptY, 420, 80), 48, ShellLook.Red);
+        ShellLook.Prompt(scene, burst, "Burst Sign", "TOO MUCH JUNK!", ScreenRect.Around(270, PromptY, 420, 80), 48, ShellLook.Red)
+            .AddComponent<GoneWithFailPanel>();
         burst.SetActive(false);
         return burst;
     }
