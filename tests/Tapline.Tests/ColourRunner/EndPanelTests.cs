@@ -16,6 +16,7 @@ public class EndPanelTests
         var play = ColourRunPlay.Play(scene, script, seconds);
         Assert.True(play.Shown("Canvas/FailPanel"));
         Assert.Equal(reason, play.Object("Canvas/FailPanel/Card/FailReason").GetComponent<TextLabel>()!.Text);
+        Assert.False(play.Shown("Canvas/SteerHint"), "a hint to steer and shoot under the panel of a run that has ended");
     }
 
     [Fact]

@@ -44,6 +44,7 @@ internal sealed partial class ColourRunnerKit
         var star = scene.Create("EarnedIcon", successCard).AddComponent<Image>();
         (star.Sprite, star.Rect) = ("star", ScreenRect.Around(234, 472, 44, 44));
         Run.failui = EndPanel(canvas, "FailPanel", "YOU LOST!", ShellLook.Red, ShellLook.Again, ShellLook.Blue, manager, nameof(GameManger.restart), out var failCard);
+        HeroScript.runclick.AddComponent<GoneWithPanel>().panel = Run.failui;
         var reason = ShellLook.Text(scene, failCard, "FailReason", "", ScreenRect.Around(270, 458, 400, 44), 30, ShellLook.Ink);
         Hero.AddComponent<RunFailReason>().reason = reason;
         LevelShell.BackButton(scene, shell);

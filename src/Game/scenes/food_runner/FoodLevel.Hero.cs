@@ -77,8 +77,7 @@ internal sealed partial class FoodLevel
         }
         var stars = scene.Create("Dizzy Stars", burst).AddComponent<ParticleEffect>();
         (stars.Continuous, stars.StartColour, stars.Count, stars.Speed, stars.Size, stars.Lifetime) = (true, Palette.Yellow, 14, 1.5f, 0.18f, 1.2f);
-        ShellLook.Prompt(scene, burst, "Burst Sign", "TOO MUCH JUNK!", ScreenRect.Around(270, PromptY, 420, 80), 48, ShellLook.Red)
-            .AddComponent<GoneWithFailPanel>();
+        burstSign = ShellLook.Prompt(scene, burst, "Burst Sign", "TOO MUCH JUNK!", ScreenRect.Around(270, PromptY, 420, 80), 48, ShellLook.Red);
         burst.SetActive(false);
         return burst;
     }

@@ -32,6 +32,7 @@ internal sealed partial class FoodLevel
         Food.score = ShellLook.Text(scene, successBody, "score", "muscle score 0", ScreenRect.Around(270, CardTop + 150, 420, 56), 38, ShellLook.Ink);
         ShellLook.Text(scene, successBody, "Reward", "+25 coins", ScreenRect.Around(270, CardTop + 205, 420, 46), 34, ShellLook.Orange);
         Food.fail = EndPanel("Fail Panel", "TOO BAD!", ShellLook.Red, manager, out var failBody);
+        burstSign.AddComponent<GoneWithPanel>().panel = Food.fail;
         // the writer stays shown, so that the reason is there in the frame the panel appears
         scene.Create("Fail Reason Writer").AddComponent<FailReason>().reason = Reason(failBody, "Fail Reason", "");
         Steering.successui = EndPanel("Ship Panel", "BON VOYAGE!", ShellLook.Blue, manager, out var shipBody);

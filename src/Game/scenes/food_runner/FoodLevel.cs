@@ -20,6 +20,8 @@ internal sealed partial class FoodLevel
     public charcter_food Food = null!;
     public Movement Steering = null!;
     public disableclo WeaponZone = null!;
+    /// <summary>Says on the track why the hero burst, until the fail panel says it.</summary>
+    SceneObject burstSign = null!;
 
     public FoodLevel(Scene scene)
     {
