@@ -44,13 +44,12 @@ internal static class Moments
             while (engine.Clock.UnscaledTimeExact + 1e-9 < moment && !engine.HasQuit) engine.RunFrame(1f / 60, player?.EventsForNextFrame(engine));
             using var loop = new BareLoop(engine.Scene, new Vector2(Width, Height));
             var (wall, cpu, flush) = Measure(loop, frames);
-            using var whole = new BareLoop(engine.Scene, new Vector2(Width, Height), new BarePicture(engine.Scene, font));
+            using var whole = new BareLoop(engine.Scene, new Vector2(Width, Height), new BarePicture(engine.Scene, font.Letters));
             var (pictureWall, pictureCpu, _) = Measure(whole, frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"at {moment:0.00}: bare median {wall[frames / 2]:0.000} ms, p99 {wall[Math.Min(frames - 1, frames * 99 / 100)]:0.000} ms, cpu {cpu[frames / 2]:0.000} ms, drew {loop.Drawn} of {loop.Meshes} meshes, flushed {flush}; " +
                 $"whole picture median {pictureWall[frames / 2]:0.000} ms, cpu {pictureCpu[frames / 2]:0.000} ms"));
         }
-        Raylib.UnloadFont(font);
         Raylib.CloseWindow();
         return 0;
     }

@@ -37,7 +37,7 @@ Raylib.InitWindow(Width, Height, "Tapline render bench");
 Raylib.SetTargetFPS(0);
 Console.WriteLine($"window {Width}x{Height}, {frames} frames after {Warmup} warm-up frames");
 
-var font = Raylib.GetFontDefault();
+var font = InterfaceFont.BuiltIn();
 var results = new List<string>();
 
 // The game's renderer: lit shader, culling, shadows, skinned figures, particles, text, interface, and the engine's frame.

@@ -55,7 +55,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int Deformations => skins.Deformations;
 
     /// <summary>Draws the world of a scene for a target of the given pixel size; the caller has begun drawing to it.</summary>
-    public void Draw(Scene scene, Vector2 targetSize, Font font)
+    public void Draw(Scene scene, Vector2 targetSize, Ui.InterfaceFont font)
     {
         frame++;
         DrawnMeshes = CulledMeshes = 0;
@@ -245,7 +245,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>3D text drawn flat over the world at its projected point, sized by its distance.</summary>
-    static void DrawText(Text3D t, Camera cam, Vector2 target, Font font)
+    static void DrawText(Text3D t, Camera cam, Vector2 target, Ui.InterfaceFont font)
     {
         var local = Vector3.Transform(t.Owner.Position - cam.Owner.Position, Quaternion.Inverse(cam.Owner.Rotation));
         if (local.Z <= cam.Near) return;

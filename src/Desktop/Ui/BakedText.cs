@@ -5,12 +5,12 @@ using Colour = Tapline.Platform.Colour;
 namespace Tapline.Desktop.Ui;
 
 /// <summary>
-/// Outlined interface text kept as pictures. An outline is the text drawn ten times over, which on a
-/// software rasteriser costs a good part of a frame; a label that reads the same two frames running is
-/// drawn once into a texture between frames and from then on costs one quad. Its colour's alpha is
+/// Outlined interface text kept as pictures. Outlined text is two passes over its glyphs, a blended
+/// quad a letter in each; a label that reads the same two frames running is drawn once into a texture
+/// between frames and from then on costs one quad. Its colour's alpha is
 /// applied when the picture is drawn, so a fading label keeps its picture.
 /// </summary>
-public sealed class BakedText(Font font) : IDisposable
+public sealed class BakedText(InterfaceFont font) : IDisposable
 {
     const int UnusedFrames = 120, MostKept = 96;
 
@@ -33,7 +33,7 @@ public sealed class BakedText(Font font) : IDisposable
             return;
         }
         var picture = pictures[key];
-        var corner = TextPainter.TopLeft(font, text, at, size, anchor) - picture.Offset;
+        var corner = TextPainter.TopLeft(font.Letters, text, at, size, anchor) - picture.Offset;
         Pictures.Draw(picture.Target, corner, (byte)Math.Clamp(MathF.Round(colour.A * 255), 0, 255));
     }
 
@@ -43,7 +43,7 @@ public sealed class BakedText(Font font) : IDisposable
     void Bake(Key key)
     {
         float margin = MathF.Ceiling(TextPainter.OutlineWidth(key.Size) * 2) + 1;
-        var extent = Raylib.MeasureTextEx(font, key.Text, key.Size, TextPainter.Spacing(key.Size));
+        var extent = Raylib.MeasureTextEx(font.Letters, key.Text, key.Size, TextPainter.Spacing(key.Size));
         var target = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X + 2 * margin), (int)MathF.Ceiling(extent.Y + 2 * margin));
         var offset = new Vector2(margin, margin);
         Pictures.BeginDrawing(target);

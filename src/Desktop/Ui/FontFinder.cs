@@ -44,27 +44,21 @@ public static class FontFinder
 
     static bool IsTrueType(string path) => path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Printable ASCII and Latin-1, with the few symbols the game shows.</summary>
+    /// <summary>
+    /// Printable ASCII and the few other characters the game shows: every glyph baked is drawn on the
+    /// first frame's time, and a character not baked is drawn as a question mark.
+    /// </summary>
     public static int[] Codepoints() =>
-        Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x20AC }).ToArray();
+        Enumerable.Range(32, 95).Concat(new[] { 0x00B7, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x20AC }).ToArray();
 
     /// <summary>Asks fontconfig for the interface font's file on a worker: the answer takes a process start.</summary>
     public static Task<string?> FindAsync() => Task.Run(() => Match("sans-serif:bold"));
 
-    /// <summary>Bakes the font file found (on the window's thread, for it makes a texture), or the built-in font.</summary>
-    public static Font Load(string? path, Action<string> log)
+    /// <summary>Bakes the font file found (on the window's thread, for it makes textures), or the built-in font.</summary>
+    public static InterfaceFont Load(string? path, Action<string> log)
     {
-        if (path != null)
-        {
-            var cps = Codepoints();
-            var font = Raylib.LoadFontEx(path, BakeSize, cps, cps.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return font;
-            }
-        }
+        if (path != null && InterfaceFont.Bake(path, BakeSize, Codepoints()) is { } font) return font;
         log("no TrueType font found through fontconfig; using the built-in font");
-        return Raylib.GetFontDefault();
+        return InterfaceFont.BuiltIn();
     }
 }

@@ -7,7 +7,7 @@ using Image = Tapline.Platform.Image;
 namespace Tapline.Desktop.Ui;
 
 /// <summary>Draws a scene's widgets in hierarchy order over the world, scaled from the logical screen to the target.</summary>
-public sealed class InterfaceDrawer(Font font) : IDisposable
+public sealed class InterfaceDrawer(InterfaceFont font) : IDisposable
 {
     readonly BakedText baked = new(font);
     readonly InterfaceLayer layer = new();
@@ -20,8 +20,6 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
     Vector2 lastSize;
     /// <summary>While the interface's own picture is drawn, text goes straight in rather than from its pictures.</summary>
     bool drawingPicture;
-
-    public Font Font => font;
 
     /// <summary>Draws the interface for a target of the given pixel size; the caller has begun drawing to it.</summary>
     public void Draw(Scene scene, float scale, Vector2 size)
@@ -73,7 +71,7 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
         if (outline && !drawingPicture) baked.Draw(text, at, size, colour, anchor);
         else TextPainter.Draw(font, text, at, size, colour, anchor, outline);
         // measuring the text costs, so only while the picture is drawn
-        if (drawingPicture) Cover(TextPainter.Bounds(font, text, at, size, anchor, outline));
+        if (drawingPicture) Cover(TextPainter.Bounds(font.Letters, text, at, size, anchor, outline));
     }
 
     /// <summary>Fitting measures the text, so each text's fitted size is kept while its room stays the same.</summary>
@@ -82,7 +80,7 @@ public sealed class InterfaceDrawer(Font font) : IDisposable
         var key = (text, size, room, outline);
         if (fitted.TryGetValue(key, out var known)) return known;
         if (fitted.Count >= MostFitted) fitted.Clear();
-        return fitted[key] = TextFit.Size(font, text, size, room, outline);
+        return fitted[key] = TextFit.Size(font.Letters, text, size, room, outline);
     }
 
     /// <summary>While the interface's picture is drawn, where something went into it.</summary>

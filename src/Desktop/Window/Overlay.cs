@@ -45,7 +45,7 @@ public static class Overlay
         MathF.Max(0, MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X)) *
         MathF.Max(0, MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y));
 
-    public static void Draw(Font font, string[] lines, ScreenRect box, float scale)
+    public static void Draw(InterfaceFont font, string[] lines, ScreenRect box, float scale)
     {
         float size = 18 * scale;
         Raylib.DrawRectangleRounded(new Rectangle(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale), 0.2f, 6, new Color(0, 0, 0, 150));

@@ -12,7 +12,7 @@ public static class PauseVeil
     static readonly Colour Caption = new(0.85f, 0.9f, 1f);
 
     /// <summary>Draws over a target of the given pixel size, at the letterbox's scale.</summary>
-    public static void Draw(Font font, Vector2 size, float scale)
+    public static void Draw(InterfaceFont font, Vector2 size, float scale)
     {
         Raylib.DrawRectangle(0, 0, (int)size.X, (int)size.Y, Shade);
         var middle = size / 2;

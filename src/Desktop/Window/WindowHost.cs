@@ -32,7 +32,7 @@ public sealed class WindowHost : FrontEnd
     Engine engine = null!;
     Task firstScene = null!;
     WindowSettings settings = null!;
-    Font font;
+    InterfaceFont font;
     SceneRenderer renderer = null!;
     InterfaceDrawer ui = null!;
     AudioPlayer audio = null!;

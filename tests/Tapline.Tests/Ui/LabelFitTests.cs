@@ -9,7 +9,8 @@ namespace Tapline.Tests.Ui;
 
 /// <summary>
 /// Interface text measured with the window's own font: every label the scenes lay out fits its
-/// rectangle as written, and text written at run time that would not fit is drawn smaller until it does.
+/// rectangle as written, and text written at run time that would not fit is drawn smaller until it does;
+/// every character the scenes show is among the glyphs baked.
 /// </summary>
 public sealed class LabelFitTests(ITestOutputHelper output)
 {
@@ -32,6 +33,26 @@ public sealed class LabelFitTests(ITestOutputHelper output)
             }
         }
         return texts;
+    }
+
+    /// <summary>The texts of a scene's world, as its first frame holds them.</summary>
+    static IEnumerable<string> WorldTexts(string scene)
+    {
+        var engine = GameScenes.CreateEngine();
+        engine.Start(scene);
+        engine.RunFrame(1f / 60);
+        return engine.Scene.AllObjects().SelectMany(o => o.GetComponents<Text3D>()).Select(t => t.Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_character_a_scene_shows_has_a_baked_glyph(string scene)
+    {
+        var baked = FontFinder.Codepoints().ToHashSet();
+        var missing = Texts(scene).Select(t => t.text).Concat(WorldTexts(scene))
+            .SelectMany(text => text.EnumerateRunes().Where(r => !baked.Contains(r.Value)).Select(r => $"'{r}' in \"{text}\""))
+            .Distinct().ToList();
+        Assert.True(missing.Count == 0, $"{scene}: " + string.Join("; ", missing));
     }
 
     [Theory]
