@@ -33,6 +33,7 @@ public sealed class WindowHost : FrontEnd
     Task firstScene = null!;
     WindowSettings settings = null!;
     InterfaceFont font;
+    int framesShown;
     SceneRenderer renderer = null!;
     InterfaceDrawer ui = null!;
     AudioPlayer audio = null!;
@@ -94,7 +95,6 @@ public sealed class WindowHost : FrontEnd
         if (settings.X is { } x && settings.Y is { } y) Raylib.SetWindowPosition(x, y);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetWindowMinSize(135, 240);
-        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
 
         font = FontFinder.Load(fontFile.GetAwaiter().GetResult(), Say);
@@ -149,6 +149,8 @@ public sealed class WindowHost : FrontEnd
 
     public override void Present()
     {
+        // The first frame shows without the icon, which goes on as the second is drawn.
+        if (framesShown < 2 && ++framesShown == 2) WindowIcon.Set();
         if (overlayKey) overlay = !overlay;
         audio.Update(engine.Scene, engine.App.Paused);
 
