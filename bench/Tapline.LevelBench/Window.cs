@@ -32,7 +32,7 @@ internal sealed record StartUpFigures(double GameMillis, double GameCpuMillis, d
 
 internal sealed class Window(string root, string folder, string cores, IReadOnlyDictionary<string, string> sound)
 {
-    const int Turns = 3, StartUps = 5;
+    const int Turns = 3, StartUps = 15;
     /// <summary>Frames around a moment whose median is its figure: a second of play.</summary>
     const int Span = 60;
     const string RenderBench = "bench/Tapline.RenderBench/bin/Release/net10.0/Tapline.RenderBench";
