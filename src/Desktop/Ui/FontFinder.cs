@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Raylib_cs;
-
 namespace Tapline.Desktop.Ui;
 
 /// <summary>The interface font: a bold sans-serif TTF found through fontconfig, or the built-in font.</summary>
@@ -9,38 +6,12 @@ public static class FontFinder
     /// <summary>Glyphs are baked big so that titles stay sharp; smaller text is filtered down.</summary>
     public const int BakeSize = 96;
 
-    /// <summary>The longest wait for fontconfig's answer, start to end: past it the window opens with the built-in font.</summary>
+    /// <summary>The longest the open window waits for fontconfig's answer (it may be rebuilding its caches): past it the built-in font serves.</summary>
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
 
-    /// <summary>The font file fontconfig picks for a pattern, or null when it has none, is not installed or does not answer in time.</summary>
-    public static string? Match(string pattern, string program = "fc-match")
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo(program, new[] { "--format=%{file}", pattern })
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (p == null) return null;
-            var answer = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            // The answer is whole once the output closes; the process ends right after.
-            if (!answer.Wait(Patience) || !p.WaitForExit(Patience / 10))
-            {
-                // The whole tree: a child left holding the output would keep the read waiting.
-                p.Kill(entireProcessTree: true);
-                return null;
-            }
-            var path = answer.Result.Trim();
-            return p.ExitCode == 0 && path.Length > 0 && File.Exists(path) && IsTrueType(path) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The font file fontconfig picks for a pattern, or null when it has none that raylib reads or is not installed.</summary>
+    public static string? Match(string pattern) =>
+        Fontconfig.FileFor(pattern) is { } path && File.Exists(path) && IsTrueType(path) ? path : null;
 
     static bool IsTrueType(string path) => path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
@@ -51,8 +22,11 @@ public static class FontFinder
     public static int[] Codepoints() =>
         Enumerable.Range(32, 95).Concat(new[] { 0x00B7, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x20AC }).ToArray();
 
-    /// <summary>Asks fontconfig for the interface font's file on a worker: the answer takes a process start.</summary>
+    /// <summary>Asks fontconfig for the interface font's file on a worker while the window opens.</summary>
     public static Task<string?> FindAsync() => Task.Run(() => Match("sans-serif:bold"));
+
+    /// <summary>The file the lookup found, or null when it found none or has not answered within its patience.</summary>
+    public static string? Found(Task<string?> lookup) => lookup.Wait(Patience) ? lookup.Result : null;
 
     /// <summary>Bakes the font file found (on the window's thread, for it makes textures), or the built-in font.</summary>
     public static InterfaceFont Load(string? path, Action<string> log)

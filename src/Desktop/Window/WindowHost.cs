@@ -97,7 +97,7 @@ public sealed class WindowHost : FrontEnd
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        font = FontFinder.Load(fontFile.GetAwaiter().GetResult(), Say);
+        font = FontFinder.Load(FontFinder.Found(fontFile), Say);
         renderer = new SceneRenderer();
         if (!renderer.ShaderReady) Say("the lighting shader did not compile; drawing may be flat");
         ui = new InterfaceDrawer(font);

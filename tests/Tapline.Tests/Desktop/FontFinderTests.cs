@@ -1,38 +1,34 @@
+using System.Diagnostics;
 using Tapline.Desktop.Ui;
+using Tapline.Tests.RealPlay;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Tapline.Tests.Desktop;
 
-[System.Runtime.Versioning.SupportedOSPlatform("linux")]
-public sealed class FontFinderTests : IDisposable
+public sealed class FontFinderTests(ITestOutputHelper output)
 {
-    readonly string dir = Directory.CreateTempSubdirectory("tapline-font").FullName;
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
-    string Program(string body, string name = "fc-match")
-    {
-        var path = Path.Combine(dir, name);
-        File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        return path;
-    }
-
-    /// <summary>Font lookups that never answer, holding their output open themselves or leaving a child holding it, tried side by side.</summary>
     [Fact]
-    public async Task A_lookup_that_hangs_gives_up_and_the_built_in_font_serves()
+    public void A_lookup_that_never_answers_is_given_up_and_the_built_in_font_serves()
     {
-        // The child left behind by the second outlives the lookup, so it sleeps only well past the lookup's patience.
-        string[] hangs = ["sleep 600", "sleep 15 & exit 0", "printf /no/font.ttf; sleep 600"];
-        var lookups = hangs.Select((body, i) => Program(body, $"fc-match-{i}")).ToList()
-            .Select(program => Task.Run(() => FontFinder.Match("sans-serif:bold", program)));
-        Assert.All(await Task.WhenAll(lookups).WaitAsync(TimeSpan.FromSeconds(60)), Assert.Null);
+        var never = new TaskCompletionSource<string?>().Task;
+        Assert.Null(FontFinder.Found(never));
     }
 
     [Fact]
-    public void A_lookup_that_answers_gives_its_file()
+    public void The_font_asked_for_in_the_game_is_the_one_fontconfig_s_own_tool_names()
     {
-        var font = Path.Combine(dir, "Bold.ttf");
-        File.WriteAllText(font, "");
-        Assert.Equal(font, FontFinder.Match("sans-serif:bold", Program($"printf '{font}'")));
+        if (!XSession.OnPath("fc-match"))
+        {
+            output.WriteLine("fontconfig's fc-match is not installed here");
+            return;
+        }
+        var info = new ProcessStartInfo("fc-match", new[] { "--format=%{file}", "sans-serif:bold" }) { RedirectStandardOutput = true, UseShellExecute = false };
+        using var tool = Process.Start(info)!;
+        var named = tool.StandardOutput.ReadToEnd().Trim();
+        tool.WaitForExit();
+
+        bool trueType = named.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || named.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(trueType ? named : null, FontFinder.Match("sans-serif:bold"));
     }
 }
