@@ -12,7 +12,8 @@ namespace Tapline.Desktop;
 /// process's threads: a software rasteriser's too), and " load" when it loaded a scene; in a headless run
 /// the first line is the first scene's build, in the window a line is a drawn frame (a paused game is drawn
 /// without running) or the frame that quit, which is not drawn. When the first
-/// frame ended is told on the monotonic clock, so that whoever started the process can tell its start-up.
+/// frame ended is told on the monotonic clock, with the CPU time spent by then (the programs the start ran
+/// included), so that whoever started the process can tell its start-up.
 /// </summary>
 public sealed partial class FrameTimeLog
 {
@@ -42,7 +43,8 @@ public sealed partial class FrameTimeLog
         frames.Add((Stopwatch.GetElapsedTime(started).TotalMicroseconds, cpu - cpuStarted, engine.Scenes.Active != scene));
         if (frames.Count > 1) return;
         firstFrameEnded = Stopwatch.GetTimestamp();
-        firstFrameCpu = cpu;
+        // a program the start waited on (a lookup, say) spent the machine's time on the first frame too
+        firstFrameCpu = cpu + ChildrenCpuMicros();
     }
 
     public void Write(Outputs outputs)
@@ -65,8 +67,29 @@ public sealed partial class FrameTimeLog
         return ClockGetTime(ProcessCpuClock, out var t) == 0 ? t.Seconds * 1e6 + t.Nanoseconds / 1e3 : 0;
     }
 
-    const int ProcessCpuClock = 2;
+    /// <summary>CPU time of the programs this process ran and saw end; 0 where it cannot be read.</summary>
+    static double ChildrenCpuMicros()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        return GetResourceUsage(Children, out var u) == 0 ? u.User.Micros + u.System.Micros : 0;
+    }
+
+    const int ProcessCpuClock = 2, Children = -1;
     struct TimeSpec { public long Seconds, Nanoseconds; }
+    struct TimeVal
+    {
+        public long Seconds, Microseconds;
+        public readonly double Micros => Seconds * 1e6 + Microseconds;
+    }
+    /// <summary>The two times at the head of the kernel's usage record, and room for the counts after them.</summary>
+    unsafe struct ResourceUsage
+    {
+        public TimeVal User, System;
+        fixed long counts[14];
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetResourceUsage(int who, out ResourceUsage usage);
 
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
