@@ -30,50 +30,65 @@ public readonly record struct InterfaceFont(Font Letters, Font Outline)
             glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
 
+        int count = codepoints.Length;
         // a texel more than the outline reaches, for the filtering at its edge
         int padding = Math.Max(LetterPadding, OutlineGrowth.Reach(size) + 1);
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
-        // the atlas holds the glyphs' pictures now
-        for (int i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
-        var letters = new Font
-        {
-            BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = LetterPadding,
-            Texture = atlas.Data != null ? Raylib.LoadTextureFromImage(atlas) : default, Recs = recs, Glyphs = glyphs,
-        };
-        if (letters.Texture.Id == 0 || atlas.Format != PixelFormat.UncompressedGrayAlpha)
-        {
-            Raylib.UnloadImage(atlas);
-            Raylib.UnloadFont(letters);
-            return null;
-        }
-        GrowIntoAlpha(atlas, OutlineGrowth.Shifts(size));
-        var outline = letters with { GlyphPadding = padding, Texture = Raylib.LoadTextureFromImage(atlas) };
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(letters.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(outline.Texture, TextureFilter.Bilinear);
-        return new InterfaceFont(letters, outline);
-    }
+        var boxes = new (int width, int height)[count];
+        for (int i = 0; i < count; i++) boxes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        int width = Math.Max(AtlasWidth, boxes.Max(b => b.width) + 2 * padding);
+        var (places, height) = GlyphRows.Lay(boxes, padding, width);
 
-    /// <summary>Replaces a grey-and-alpha atlas's coverage with its grown outline.</summary>
-    static unsafe void GrowIntoAlpha(Image atlas, (int dx, int dy)[] shifts)
-    {
-        int count = atlas.Width * atlas.Height;
-        var pixels = new Span<byte>(atlas.Data, count * 2);
-        // two planes the atlas's size, needed once: kept off the collected heap
-        byte* planes = (byte*)NativeMemory.Alloc((nuint)count * 2);
+        int texels = width * height;
+        byte* planes = (byte*)NativeMemory.AllocZeroed((nuint)texels * 4);
+        var coverage = new Span<byte>(planes, texels);
+        var grown = new Span<byte>(planes + texels, texels);
+        byte* pixels = planes + 2 * texels;
+        // freed with the font by raylib, so taken from raylib's allocator
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         try
         {
-            var coverage = new Span<byte>(planes, count);
-            var grown = new Span<byte>(planes + count, count);
-            for (int i = 0; i < count; i++) coverage[i] = pixels[2 * i + 1];
-            OutlineGrowth.Grow(coverage, grown, atlas.Width, atlas.Height, shifts);
-            for (int i = 0; i < count; i++) pixels[2 * i + 1] = grown[i];
+            for (int i = 0; i < count; i++)
+            {
+                var image = glyphs[i].Image;
+                var (x, y) = places[i];
+                for (int row = 0; image.Data != null && row < image.Height; row++)
+                    new ReadOnlySpan<byte>((byte*)image.Data + row * image.Width, image.Width).CopyTo(coverage.Slice((y + row) * width + x));
+                recs[i] = new Rectangle(x, y, image.Width, image.Height);
+                // the atlas holds the glyph's picture now
+                Raylib.UnloadImage(image);
+                glyphs[i].Image = default;
+            }
+            var letters = new Font
+            {
+                BaseSize = size, GlyphCount = count, GlyphPadding = LetterPadding,
+                Texture = Upload(coverage, pixels, width, height), Recs = recs, Glyphs = glyphs,
+            };
+            if (letters.Texture.Id == 0)
+            {
+                Raylib.UnloadFont(letters);
+                return null;
+            }
+            OutlineGrowth.Grow(coverage, grown, width, height, OutlineGrowth.Shifts(size));
+            var outline = letters with { GlyphPadding = padding, Texture = Upload(grown, pixels, width, height) };
+            Raylib.SetTextureFilter(letters.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(outline.Texture, TextureFilter.Bilinear);
+            return new InterfaceFont(letters, outline);
         }
         finally { NativeMemory.Free(planes); }
+    }
+
+    /// <summary>Wide enough for any glyph at the bake size, narrow enough that the last row wastes little.</summary>
+    const int AtlasWidth = 1024;
+
+    /// <summary>A white texture with the given coverage as its alpha.</summary>
+    static unsafe Texture2D Upload(ReadOnlySpan<byte> alpha, byte* pixels, int width, int height)
+    {
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[2 * i + 1] = alpha[i];
+        }
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return Raylib.LoadTextureFromImage(image);
     }
 }
