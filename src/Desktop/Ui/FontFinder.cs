@@ -16,8 +16,8 @@ public static class FontFinder
     static bool IsTrueType(string path) => path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
-    /// Printable ASCII and the few other characters the game shows: every glyph baked is drawn on the
-    /// first frame's time, and a character not baked is drawn as a question mark.
+    /// Printable ASCII and the few other characters the game shows: each glyph baked costs start-up
+    /// time, and a character not baked is drawn as a question mark.
     /// </summary>
     public static int[] Codepoints() =>
         Enumerable.Range(32, 95).Concat(new[] { 0x00B7, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x20AC }).ToArray();
