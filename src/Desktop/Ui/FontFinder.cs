@@ -10,6 +10,11 @@ public static class FontFinder
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
 
     /// <summary>The font file fontconfig picks for a pattern, or null when it has none that raylib reads or is not installed.</summary>
+    /// <remarks>
+    /// Asked outside any quiet section, whose hold on the output a lookup that never answers would keep:
+    /// fontconfig's own word on a broken configuration reaches the terminal, as it does from every
+    /// program that uses it.
+    /// </remarks>
     public static string? Match(string pattern) =>
         Fontconfig.FileFor(pattern) is { } path && File.Exists(path) && IsTrueType(path) ? path : null;
 

@@ -51,7 +51,9 @@ public sealed class WindowRunTests(VirtualDisplay display, ITestOutputHelper out
     }
 
     /// <summary>Starts the game's window with its own folders for saves and settings, and a folder of stand-in programs first on the path.</summary>
-    Process Window(params string[] args)
+    Process Window(params string[] args) => Window(new Dictionary<string, string>(), args);
+
+    Process Window(IDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tapline.dll"));
@@ -60,6 +62,7 @@ public sealed class WindowRunTests(VirtualDisplay display, ITestOutputHelper out
         start.Environment["XDG_CONFIG_HOME"] = At("config");
         start.Environment["XDG_DATA_HOME"] = At("data");
         start.Environment["PATH"] = At("bin") + ":" + Environment.GetEnvironmentVariable("PATH");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         Directory.CreateDirectory(At("bin"));
         return Process.Start(start)!;
     }
@@ -99,6 +102,16 @@ public sealed class WindowRunTests(VirtualDisplay display, ITestOutputHelper out
         Assert.True(code == 0, string.Join("\n", errors));
         Thread.Sleep(500);  // a browser started on the click would have written by now
         Assert.False(File.Exists(opened), "a scripted run opened the web page");
+    }
+
+    [Fact]
+    public void A_font_lookup_that_never_answers_is_given_up_and_the_game_plays_on()
+    {
+        if (NoDisplay()) return;
+        // a configuration that is a pipe nobody writes: reading it waits for ever
+        using (var mkfifo = Process.Start("mkfifo", At("fonts.conf"))) mkfifo.WaitForExit();
+        var (code, _, errors) = Reliability.GameProcess.Finish(Window(new Dictionary<string, string> { ["FONTCONFIG_FILE"] = At("fonts.conf") }, "--exit-after", "0.3"), seconds: 30);
+        Assert.True(code == 0, string.Join("\n", errors));
     }
 
     /// <summary>Outputs whose place could be written when the run began, but whose writing fails (a device that is always full).</summary>
