@@ -13,13 +13,8 @@ public static class OutlineGrowth
     public static (int dx, int dy)[] Shifts(int bakeSize)
     {
         float o = bakeSize / TextPainter.OutlineShare;
-        var shifts = new List<(int, int)> { (0, 0), (0, (int)MathF.Round(o * TextPainter.DropShare)) };
-        for (int k = 0; k < 8; k++)
-        {
-            float a = k * MathF.PI / 4;
-            shifts.Add(((int)MathF.Round(MathF.Cos(a) * o), (int)MathF.Round(MathF.Sin(a) * o)));
-        }
-        return shifts.ToArray();
+        var ring = TextPainter.OutlineWays.Select(way => ((int)MathF.Round(way.X * o), (int)MathF.Round(way.Y * o)));
+        return ring.Prepend((0, (int)MathF.Round(o * TextPainter.DropShare))).Prepend((0, 0)).ToArray();
     }
 
     /// <summary>How far the grown outline reaches out of its glyph: the room the atlas must leave round each.</summary>

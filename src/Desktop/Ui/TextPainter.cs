@@ -13,6 +13,10 @@ public static class TextPainter
     /// <summary>The outline is a sixteenth of the text's size wide, and drops half as far again below it.</summary>
     public const float OutlineShare = 16, DropShare = 1.5f;
 
+    /// <summary>The eight ways round the letters that the outline reaches, as unit steps.</summary>
+    public static readonly Vector2[] OutlineWays = Enumerable.Range(0, 8)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4))).ToArray();
+
     static readonly Color OutlineColour = new(30, 30, 50, 230);
     /// <summary>One pass of the grown outline as dark as the nine overlapping shifts it stands for.</summary>
     static readonly Color GrownOutlineColour = OutlineColour with { A = 255 };
@@ -28,11 +32,7 @@ public static class TextPainter
         {
             float o = OutlineWidth(size);
             var shade = Faded(OutlineColour, colour.A);
-            for (int k = 0; k < 8; k++)
-            {
-                float a = k * MathF.PI / 4;
-                Raylib.DrawTextEx(font.Letters, text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, shade);
-            }
+            foreach (var way in OutlineWays) Raylib.DrawTextEx(font.Letters, text, pos + way * o, size, spacing, shade);
             Raylib.DrawTextEx(font.Letters, text, pos + new Vector2(0, o * DropShare), size, spacing, shade);
         }
         Raylib.DrawTextEx(font.Letters, text, pos, size, spacing, GpuMesh.ToColor(colour));
