@@ -47,7 +47,7 @@ public sealed class InterfaceLayer : IDisposable
         if (picture.Id == 0 || picture.Texture.Width != w || picture.Texture.Height != h)
         {
             if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
-            picture = Raylib.LoadRenderTexture(w, h);
+            picture = Pictures.Load(w, h);
         }
         Pictures.BeginDrawing(picture);
         covered.Start(w, h);
