@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tapline.Desktop.Render;
 using Colour = Tapline.Platform.Colour;
 
 namespace Tapline.Desktop.Ui;
@@ -44,7 +45,7 @@ public sealed class BakedText(InterfaceFont font) : IDisposable
     {
         float margin = MathF.Ceiling(TextPainter.OutlineWidth(key.Size) * 2) + 1;
         var extent = Raylib.MeasureTextEx(font.Letters, key.Text, key.Size, TextPainter.Spacing(key.Size));
-        var target = Pictures.Load((int)MathF.Ceiling(extent.X + 2 * margin), (int)MathF.Ceiling(extent.Y + 2 * margin));
+        var target = Targets.ColourOnly((int)MathF.Ceiling(extent.X + 2 * margin), (int)MathF.Ceiling(extent.Y + 2 * margin));
         var offset = new Vector2(margin, margin);
         Pictures.BeginDrawing(target);
         TextPainter.Draw(font, key.Text, offset + extent / 2, key.Size, key.Opaque, TextPainter.Anchor.Centre, outline: true);

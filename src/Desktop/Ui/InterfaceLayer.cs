@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tapline.Desktop.Render;
 using Tapline.Platform;
 using Image = Tapline.Platform.Image;
 
@@ -47,7 +48,7 @@ public sealed class InterfaceLayer : IDisposable
         if (picture.Id == 0 || picture.Texture.Width != w || picture.Texture.Height != h)
         {
             if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
-            picture = Pictures.Load(w, h);
+            picture = Targets.ColourOnly(w, h);
         }
         Pictures.BeginDrawing(picture);
         covered.Start(w, h);

@@ -12,27 +12,6 @@ internal static class Pictures
 {
     const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
-    /// <summary>
-    /// A transparent picture of a size, colour alone: interface drawing tests no depth, and raylib's own
-    /// render texture carries a depth buffer as large as the colour, held and cleared for nothing.
-    /// Unloaded as any render texture is.
-    /// </summary>
-    public static unsafe RenderTexture2D Load(int width, int height)
-    {
-        uint frame = Rlgl.LoadFramebuffer();
-        var colour = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Rlgl.FramebufferAttach(frame, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferComplete(frame);
-        return new RenderTexture2D { Id = frame, Texture = colour };
-    }
-
     /// <summary>Starts drawing into a cleared picture; outside any other render target.</summary>
     public static void BeginDrawing(RenderTexture2D picture)
     {

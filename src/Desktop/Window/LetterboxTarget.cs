@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tapline.Desktop.Render;
 
 namespace Tapline.Desktop.Window;
 
@@ -23,7 +24,7 @@ public sealed class LetterboxTarget : IDisposable
             Fit(box);
             Raylib.BeginTextureMode(texture);
         }
-        Raylib.ClearBackground(Color.Black);
+        FrameClear.Black();
         return direct ? window : new Vector2(texture.Texture.Width, texture.Texture.Height);
     }
 
@@ -32,7 +33,7 @@ public sealed class LetterboxTarget : IDisposable
         int w = Math.Max(1, (int)box.Width), h = Math.Max(1, (int)box.Height);
         if (texture.Id != 0 && texture.Texture.Width == w && texture.Texture.Height == h) return;
         if (texture.Id != 0) Raylib.UnloadRenderTexture(texture);
-        texture = Raylib.LoadRenderTexture(w, h);
+        texture = Targets.WithDepth(w, h);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
     }
 
@@ -42,7 +43,7 @@ public sealed class LetterboxTarget : IDisposable
         if (direct) return;
         Raylib.EndTextureMode();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        FrameClear.Black();
         var t = texture.Texture;
         // The frame is opaque: its alpha only records how translucent widgets were blended into it, and
         // blending the frame by it once more would darken them.
