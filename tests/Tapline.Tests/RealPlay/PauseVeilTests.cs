@@ -1,4 +1,3 @@
-using System.Globalization;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -37,7 +36,7 @@ public sealed class PauseVeilTests(ITestOutputHelper output) : IDisposable
         {
             x.Xdotool("windowfocus", "--sync", focusOn);
             Thread.Sleep(800);
-            var (left, top) = Position(game.Window);
+            var (left, top) = game.Inside();
             return ScreenFile.Read(screenFolder).Brightness(left + 60, top + 280, 420, 160);
         }
 
@@ -46,13 +45,5 @@ public sealed class PauseVeilTests(ITestOutputHelper output) : IDisposable
         double back = Card(game.Window);
         Assert.True(background < focused * 0.75, $"the card without focus ({background:0}) is not dimmed from its look with focus ({focused:0})");
         Assert.InRange(back, focused - 6, focused + 6);
-    }
-
-    /// <summary>Where a window's inside stands on the screen.</summary>
-    (int left, int top) Position(string window)
-    {
-        var line = x!.Xdotool("getwindowgeometry", window).Split('\n').First(l => l.Contains("Position:"));
-        var at = line.Split(':', 2)[1].Trim().Split(' ')[0].Split(',');
-        return (int.Parse(at[0], CultureInfo.InvariantCulture), int.Parse(at[1], CultureInfo.InvariantCulture));
     }
 }

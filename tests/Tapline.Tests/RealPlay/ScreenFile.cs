@@ -44,12 +44,12 @@ internal sealed class ScreenFile
     }
 
     /// <summary>The mean brightness (0 to 255) of a rectangle of the screen, sampled every few pixels.</summary>
-    public double Brightness(int left, int top, int width, int height)
+    public double Brightness(int left, int top, int width, int height, int step = 4)
     {
         double sum = 0;
         int n = 0;
-        for (int y = top; y < top + height; y += 4)
-            for (int x = left; x < left + width; x += 4)
+        for (int y = top; y < top + height; y += step)
+            for (int x = left; x < left + width; x += step)
             {
                 var (r, g, b) = Pixel(x, y);
                 sum += 0.3 * r + 0.59 * g + 0.11 * b;

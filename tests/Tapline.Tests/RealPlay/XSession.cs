@@ -131,6 +131,14 @@ internal sealed class GameWindow : IDisposable
     public string Window => window ??= x.Xdotool("search", "--sync", "--name", "^Tapline$").Split('\n')[0].Trim();
     string? window;
 
+    /// <summary>Where the window's inside stands on the screen.</summary>
+    public (int left, int top) Inside()
+    {
+        var line = x.Xdotool("getwindowgeometry", Window).Split('\n').First(l => l.Contains("Position:"));
+        var at = line.Split(':', 2)[1].Trim().Split(' ')[0].Split(',');
+        return (int.Parse(at[0], CultureInfo.InvariantCulture), int.Parse(at[1], CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Moves the pointer to a pixel of the window's inside (origin top left).</summary>
     public void PointAt(double px, double py) => x.Xdotool("mousemove", "--window", Window, XSession.N(px), XSession.N(py));
 
