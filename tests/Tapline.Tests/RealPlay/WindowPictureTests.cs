@@ -6,10 +6,11 @@ using Xunit.Abstractions;
 namespace Tapline.Tests.RealPlay;
 
 /// <summary>
-/// A window of another size than the logical screen draws the frame into a target of its own and lays it
-/// letterboxed in the window: the picture must be the one a window of the logical size shows, scaled.
+/// What the game's window shows, read off the virtual display's screen while the level select's card
+/// stands over a world that hardly moves: dimmed under PAUSED without focus, and the same picture
+/// letterboxed in a window of another size.
 /// </summary>
-public sealed class LetterboxPictureTests(ITestOutputHelper output) : IDisposable
+public sealed class WindowPictureTests(ITestOutputHelper output) : IDisposable
 {
     static readonly Vector2 Logical = new(540, 960);
     /// <summary>A grid of cells over the picture, each compared by its mean brightness.</summary>
@@ -17,7 +18,7 @@ public sealed class LetterboxPictureTests(ITestOutputHelper output) : IDisposabl
     /// <summary>Scaling blurs the cells' edges a little; a world drawn without its depth, or a black target, is off by far more.</summary>
     const double Tolerance = 12;
 
-    readonly string dir = Directory.CreateTempSubdirectory("tapline-letterbox").FullName;
+    readonly string dir = Directory.CreateTempSubdirectory("tapline-picture").FullName;
     readonly string screenFolder = Directory.CreateTempSubdirectory("tapline-screen").FullName;
     XSession? x;
 
@@ -28,25 +29,52 @@ public sealed class LetterboxPictureTests(ITestOutputHelper output) : IDisposabl
         Directory.Delete(screenFolder, recursive: true);
     }
 
-    [Fact]
-    public void A_resized_window_shows_the_logical_picture_scaled_between_black_bars()
+    /// <summary>The level select in a window of the logical size, once its frames are running; null where no X session can start.</summary>
+    GameWindow? LevelSelect()
     {
         if (XSession.Missing() is { } missing)
         {
             output.WriteLine(missing);
-            return;
+            return null;
         }
         x = XSession.Start(screenFolder);
         string ready = Path.Combine(dir, "ready.json");
-        // the level select: a card over a world that hardly moves
         var game = x.StartGame(null, "--scene", "Level", "--prefs", Path.Combine(dir, "prefs.json"), "--dump-at", $"0.3={ready}");
         game.WaitFor(ready);
+        return game;
+    }
+
+    [Fact]
+    public void A_window_without_focus_shows_the_pause_veil_and_loses_it_with_the_focus_back()
+    {
+        if (LevelSelect() is not { } game) return;
+        var root = x!.Xdotool("search", "--maxdepth", "0", "--name", "").Split('\n')[0].Trim();
+
+        double Card(string focusOn)
+        {
+            x.Xdotool("windowfocus", "--sync", focusOn);
+            Thread.Sleep(800);
+            var (left, top) = game.Inside();
+            return ScreenFile.Read(screenFolder).Brightness(left + 60, top + 280, 420, 160);
+        }
+
+        double focused = Card(game.Window);
+        double background = Card(root);
+        double back = Card(game.Window);
+        Assert.True(background < focused * 0.75, $"the card without focus ({background:0}) is not dimmed from its look with focus ({focused:0})");
+        Assert.InRange(back, focused - 6, focused + 6);
+    }
+
+    [Fact]
+    public void A_resized_window_shows_the_logical_picture_scaled_between_black_bars()
+    {
+        if (LevelSelect() is not { } game) return;
         // the pointer kept in a corner, where it hovers over no button, and the card's entrance over
         game.PointAt(1, 1);
         Thread.Sleep(2000);
         var straight = Cells(new Letterbox(0, 0, Logical.X, Logical.Y, 1), game.Inside());
 
-        x.Xdotool("windowsize", "--sync", game.Window, "800", "700");
+        x!.Xdotool("windowsize", "--sync", game.Window, "800", "700");
         game.PointAt(1, 1);
         Thread.Sleep(800);
         var box = Letterbox.Fit(Logical, new Vector2(800, 700));
