@@ -55,7 +55,7 @@ void GameFrame(bool measured)
     engine.RunFrame(1f / 60);
     double engineMs = clock.Elapsed.TotalMilliseconds;
     Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.Black);
+    FrameClear.Black();
     renderer.Draw(engine.Scene, new Vector2(Width, Height), font);
     ui.Draw(engine.Scene, 1, new Vector2(Width, Height));
     Raylib.EndDrawing();

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Tapline.Desktop.Window;
+namespace Tapline.Desktop.Render;
 
 /// <summary>
 /// Clears the frame to black with its depth, and its stencil too. Raylib clears colour and depth alone,
@@ -10,7 +10,7 @@ namespace Tapline.Desktop.Window;
 /// plain fill. The clear is OpenGL's own, from the system's OpenGL library, where that can be found;
 /// raylib's otherwise.
 /// </summary>
-internal static unsafe class FrameClear
+public static unsafe class FrameClear
 {
     const uint ColourBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
 
