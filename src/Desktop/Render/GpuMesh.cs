@@ -54,6 +54,22 @@ public sealed class GpuMesh : IDisposable
         }
         (Centre, Radius) = BoundingSphere(source.Vertices);
         Raylib.UploadMesh(ref mesh, dynamic);
+        ReleaseCpuCopy();
+    }
+
+    /// <summary>
+    /// Raylib keeps a mesh's vertex arrays after uploading them, a copy that drawing never reads (the
+    /// driver holds its own, and a figure's new poses come from the scratch array), so they go once
+    /// uploaded. The indices stay: drawing asks whether a mesh has them to choose how to draw it.
+    /// </summary>
+    unsafe void ReleaseCpuCopy()
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     public Raylib_cs.Mesh Mesh => mesh;

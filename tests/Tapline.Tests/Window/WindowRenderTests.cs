@@ -116,6 +116,39 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
 
     static Colour OverBlack(Colour c) => new(c.R * c.A, c.G * c.A, c.B * c.A, 1);
 
+    /// <summary>
+    /// A mesh comes out whole, its faces lit as they lie: the top of the poses' track, flat and lit from
+    /// above, is one bright colour from the top of the screen to the first lane stripe. A mesh drawn
+    /// with the wrong triangles streaks it, and faces turned away or wrongly lit leave it dark.
+    /// </summary>
+    [Fact]
+    public void A_flat_lit_face_of_the_world_comes_out_whole_and_even()
+    {
+        if (TwoShots("ArtKitPoses", "0.3", "0.5") is not { } shots) return;
+        var (a, b) = shots;
+        try
+        {
+            foreach (var shot in new[] { a, b })
+            {
+                int darkest = 255, lightest = 0;
+                for (int y = 10; y < 90; y += 2)
+                    for (int x = 80; x < 460; x += 2)
+                    {
+                        var c = Raylib.GetImageColor(shot, x, y);
+                        int level = Math.Min(c.R, Math.Min(c.G, c.B));
+                        darkest = Math.Min(darkest, level);
+                        lightest = Math.Max(lightest, level);
+                    }
+                Assert.True(darkest > 220 && lightest - darkest <= 12, $"the track's top ranges from {darkest} to {lightest}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
     // The first frames draw the widgets one by one; once the screen has stood still it comes from the
     // covered parts of one picture, which must look the same: the top of the level card, which the world
     // hardly shows through (below it the start button lights up as the pointer comes to rest on it), and
