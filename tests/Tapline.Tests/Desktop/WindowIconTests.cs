@@ -25,9 +25,7 @@ public sealed class WindowIconTests(ITestOutputHelper output) : IDisposable
             output.WriteLine(XSession.Missing() ?? "xprop not installed here; .ci/run installs it (x11-utils)");
             return;
         }
-        var ready = Path.Combine(dir, "ready.json");
-        using var game = x.StartGame(null, "--scene", "Menu", "--dump-at", $"0.3={ready}");
-        game.WaitFor(ready);
+        using var game = x.StartRunning(Path.Combine(dir, "ready.json"), "--scene", "Menu");
 
         var info = new ProcessStartInfo("xprop") { RedirectStandardOutput = true, UseShellExecute = false };
         // A long enough reach to read the whole icon, which xprop then names by its size.

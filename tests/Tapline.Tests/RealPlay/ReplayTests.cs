@@ -82,9 +82,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         }
         string At(string file) => Path.Combine(dir, file);
         using var x = XSession.Start();
-        var game = x.StartGame(null, "--scene", level, "--record", At("recorded.txt"), "--prefs", At("prefs.json"),
-            "--dump", At("window.json"), "--dump-at", $"0.2={At("ready.json")}");
-        game.WaitFor(At("ready.json"));
+        var game = x.StartRunning(At("ready.json"), "--scene", level, "--record", At("recorded.txt"), "--prefs", At("prefs.json"), "--dump", At("window.json"));
         foreach (var step in play.Split("; ")) Perform(x, game, step.Split(' '));
         var (code, errors, _) = game.Close();
         Assert.True(code == 0, $"the window run failed ({code}): {errors}");

@@ -35,12 +35,8 @@ public sealed class WindowInputTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>A player's session in the window from a scene, once its frames are running.</summary>
-    GameWindow Play(string scene, params string[] more)
-    {
-        var game = x!.StartGame(null, new[] { "--scene", scene, "--prefs", At("prefs.json"), "--dump", At("end.json"), "--dump-at", $"0.3={At("ready.json")}" }.Concat(more).ToArray());
-        game.WaitFor(At("ready.json"));
-        return game;
-    }
+    GameWindow Play(string scene, params string[] more) =>
+        x!.StartRunning(At("ready.json"), ["--scene", scene, "--prefs", At("prefs.json"), "--dump", At("end.json"), .. more]);
 
     JsonDocument Ended(GameWindow game)
     {

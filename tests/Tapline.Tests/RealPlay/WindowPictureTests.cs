@@ -38,10 +38,7 @@ public sealed class WindowPictureTests(ITestOutputHelper output) : IDisposable
             return null;
         }
         x = XSession.Start(screenFolder);
-        string ready = Path.Combine(dir, "ready.json");
-        var game = x.StartGame(null, "--scene", "Level", "--prefs", Path.Combine(dir, "prefs.json"), "--dump-at", $"0.3={ready}");
-        game.WaitFor(ready);
-        return game;
+        return x.StartRunning(Path.Combine(dir, "ready.json"), "--scene", "Level", "--prefs", Path.Combine(dir, "prefs.json"));
     }
 
     [Fact]

@@ -79,6 +79,14 @@ internal sealed class XSession : IDisposable
         return game;
     }
 
+    /// <summary>The game started as <see cref="StartGame"/> starts it, returned once its frames are running: it writes a state dump at 0.3 s to the file given.</summary>
+    public GameWindow StartRunning(string ready, params string[] args)
+    {
+        var game = StartGame(null, [.. args, "--dump-at", $"0.3={ready}"]);
+        game.WaitFor(ready);
+        return game;
+    }
+
     /// <summary>Runs xdotool on this display (commands may be chained, with sleeps between) and returns what it printed.</summary>
     public string Xdotool(params string[] args)
     {

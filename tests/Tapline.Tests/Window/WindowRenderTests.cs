@@ -39,8 +39,18 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
         return (p.ExitCode, errors.Result);
     }
 
+    /// <summary>What the window showed at two moments, unloaded with it.</summary>
+    sealed record Shots(Image Early, Image Late) : IDisposable
+    {
+        public void Dispose()
+        {
+            Raylib.UnloadImage(Early);
+            Raylib.UnloadImage(Late);
+        }
+    }
+
     /// <summary>Runs a scene in the window under a virtual display and loads what it showed at two unscaled times; null without xvfb-run.</summary>
-    (Image early, Image late)? TwoShots(string scene, string earlyAt, string lateAt)
+    Shots? TwoShots(string scene, string earlyAt, string lateAt)
     {
         if (!HasXvfb())
         {
@@ -51,37 +61,30 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
         var (code, errors) = Child("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Tapline, "--scene", scene,
             "--screenshot", $"{earlyAt}={early}", "--screenshot", $"{lateAt}={late}", "--exit-after", lateAt });
         Assert.True(code == 0, $"the window run failed ({code}): {errors}");
-        return (Raylib.LoadImage(early), Raylib.LoadImage(late));
+        return new Shots(Raylib.LoadImage(early), Raylib.LoadImage(late));
     }
 
     [Fact]
     public void The_window_draws_a_lit_scene_that_changes_as_the_camera_moves()
     {
-        if (TwoShots("ArtKit", "0.2", "2.5") is not { } shots) return;
+        using var shots = TwoShots("ArtKit", "0.2", "2.5");
+        if (shots == null) return;
         var (a, b) = shots;
-        try
-        {
-            Assert.Equal((540, 960), (a.Width, a.Height));
-            var colours = new HashSet<Color>();
-            double difference = 0;
-            int samples = 0;
-            for (int y = 5; y < a.Height; y += 24)
-                for (int x = 5; x < a.Width; x += 24)
-                {
-                    var ca = Raylib.GetImageColor(a, x, y);
-                    var cb = Raylib.GetImageColor(b, x, y);
-                    colours.Add(ca);
-                    difference += Math.Abs(ca.R - cb.R) + Math.Abs(ca.G - cb.G) + Math.Abs(ca.B - cb.B);
-                    samples++;
-                }
-            Assert.True(colours.Count > 60, $"the picture is nearly blank: {colours.Count} colours");
-            Assert.True(difference / samples > 12, $"moving the camera hardly changed the picture ({difference / samples:0.0} per sample)");
-        }
-        finally
-        {
-            Raylib.UnloadImage(a);
-            Raylib.UnloadImage(b);
-        }
+        Assert.Equal((540, 960), (a.Width, a.Height));
+        var colours = new HashSet<Color>();
+        double difference = 0;
+        int samples = 0;
+        for (int y = 5; y < a.Height; y += 24)
+            for (int x = 5; x < a.Width; x += 24)
+            {
+                var ca = Raylib.GetImageColor(a, x, y);
+                var cb = Raylib.GetImageColor(b, x, y);
+                colours.Add(ca);
+                difference += Math.Abs(ca.R - cb.R) + Math.Abs(ca.G - cb.G) + Math.Abs(ca.B - cb.B);
+                samples++;
+            }
+        Assert.True(colours.Count > 60, $"the picture is nearly blank: {colours.Count} colours");
+        Assert.True(difference / samples > 12, $"moving the camera hardly changed the picture ({difference / samples:0.0} per sample)");
     }
 
     /// <summary>
@@ -94,23 +97,16 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
         var engine = GameScenes.CreateEngine(PreferenceStore.InMemory());
         engine.Start("ArtKit");
         var look = engine.Scene.Rendering;
-        if (TwoShots("ArtKit", "0.1", "0.2") is not { } shots) return;
-        var (a, b) = shots;
-        try
+        using var shots = TwoShots("ArtKit", "0.1", "0.2");
+        if (shots == null) return;
+        var a = shots.Early;
+        for (int y = 2; y < 90; y += 8)
         {
-            for (int y = 2; y < 90; y += 8)
-            {
-                float t = (y + 0.5f) / a.Height;
-                var want = Colour.Lerp(OverBlack(look.SkyTop), OverBlack(look.SkyBottom), t);
-                var got = Raylib.GetImageColor(a, 3, y);
-                int off = (int)MathF.Max(MathF.Abs(got.R - want.R * 255), MathF.Max(MathF.Abs(got.G - want.G * 255), MathF.Abs(got.B - want.B * 255)));
-                Assert.True(off <= 2, $"row {y} of the sky is {got}, {off} off its gradient");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(a);
-            Raylib.UnloadImage(b);
+            float t = (y + 0.5f) / a.Height;
+            var want = Colour.Lerp(OverBlack(look.SkyTop), OverBlack(look.SkyBottom), t);
+            var got = Raylib.GetImageColor(a, 3, y);
+            int off = (int)MathF.Max(MathF.Abs(got.R - want.R * 255), MathF.Max(MathF.Abs(got.G - want.G * 255), MathF.Abs(got.B - want.B * 255)));
+            Assert.True(off <= 2, $"row {y} of the sky is {got}, {off} off its gradient");
         }
     }
 
@@ -124,28 +120,21 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_flat_lit_face_of_the_world_comes_out_whole_and_even()
     {
-        if (TwoShots("ArtKitPoses", "0.3", "0.5") is not { } shots) return;
+        using var shots = TwoShots("ArtKitPoses", "0.3", "0.5");
+        if (shots == null) return;
         var (a, b) = shots;
-        try
+        foreach (var shot in new[] { a, b })
         {
-            foreach (var shot in new[] { a, b })
-            {
-                int darkest = 255, lightest = 0;
-                for (int y = 10; y < 90; y += 2)
-                    for (int x = 80; x < 460; x += 2)
-                    {
-                        var c = Raylib.GetImageColor(shot, x, y);
-                        int level = Math.Min(c.R, Math.Min(c.G, c.B));
-                        darkest = Math.Min(darkest, level);
-                        lightest = Math.Max(lightest, level);
-                    }
-                Assert.True(darkest > 220 && lightest - darkest <= 12, $"the track's top ranges from {darkest} to {lightest}");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(a);
-            Raylib.UnloadImage(b);
+            int darkest = 255, lightest = 0;
+            for (int y = 10; y < 90; y += 2)
+                for (int x = 80; x < 460; x += 2)
+                {
+                    var c = Raylib.GetImageColor(shot, x, y);
+                    int level = Math.Min(c.R, Math.Min(c.G, c.B));
+                    darkest = Math.Min(darkest, level);
+                    lightest = Math.Max(lightest, level);
+                }
+            Assert.True(darkest > 220 && lightest - darkest <= 12, $"the track's top ranges from {darkest} to {lightest}");
         }
     }
 
@@ -156,32 +145,25 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_interface_drawn_from_its_picture_looks_as_drawn_widget_by_widget()
     {
-        if (TwoShots("Level", "0.001", "1") is not { } shots) return;
+        using var shots = TwoShots("Level", "0.001", "1");
+        if (shots == null) return;
         var (a, b) = shots;
-        try
+        foreach (var (name, left, top, right, bottom) in new[] { ("card", 60, 280, 480, 440), ("hint", 0, 900, 540, 960) })
         {
-            foreach (var (name, left, top, right, bottom) in new[] { ("card", 60, 280, 480, 440), ("hint", 0, 900, 540, 960) })
-            {
-                int pixels = 0, far = 0;
-                double difference = 0;
-                for (int y = top; y < bottom; y++)
-                    for (int x = left; x < right; x++)
-                    {
-                        var ca = Raylib.GetImageColor(a, x, y);
-                        var cb = Raylib.GetImageColor(b, x, y);
-                        int d = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
-                        difference += d;
-                        if (d > 24) far++;
-                        pixels++;
-                    }
-                Assert.True(difference / pixels < 2, $"the {name} differs by {difference / pixels:0.00} per pixel");
-                Assert.True(far < pixels / 100, $"{far} of {pixels} pixels of the {name} differ by more than 24");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(a);
-            Raylib.UnloadImage(b);
+            int pixels = 0, far = 0;
+            double difference = 0;
+            for (int y = top; y < bottom; y++)
+                for (int x = left; x < right; x++)
+                {
+                    var ca = Raylib.GetImageColor(a, x, y);
+                    var cb = Raylib.GetImageColor(b, x, y);
+                    int d = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
+                    difference += d;
+                    if (d > 24) far++;
+                    pixels++;
+                }
+            Assert.True(difference / pixels < 2, $"the {name} differs by {difference / pixels:0.00} per pixel");
+            Assert.True(far < pixels / 100, $"{far} of {pixels} pixels of the {name} differ by more than 24");
         }
     }
 
@@ -189,27 +171,20 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_menu_moves_while_it_waits_for_a_tap()
     {
-        if (TwoShots("Menu", "0.5", "1.5") is not { } shots) return;
+        using var shots = TwoShots("Menu", "0.5", "1.5");
+        if (shots == null) return;
         var (a, b) = shots;
-        try
-        {
-            int samples = 0, moved = 0;
-            // between the title and the play button, where the hero stands on the track
-            for (int y = 250; y < 600; y += 4)
-                for (int x = 0; x < a.Width; x += 4)
-                {
-                    var ca = Raylib.GetImageColor(a, x, y);
-                    var cb = Raylib.GetImageColor(b, x, y);
-                    if (Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B))) > 24) moved++;
-                    samples++;
-                }
-            Assert.True(moved > samples / 50, $"only {moved} of {samples} samples of the menu's world changed in a second");
-        }
-        finally
-        {
-            Raylib.UnloadImage(a);
-            Raylib.UnloadImage(b);
-        }
+        int samples = 0, moved = 0;
+        // between the title and the play button, where the hero stands on the track
+        for (int y = 250; y < 600; y += 4)
+            for (int x = 0; x < a.Width; x += 4)
+            {
+                var ca = Raylib.GetImageColor(a, x, y);
+                var cb = Raylib.GetImageColor(b, x, y);
+                if (Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B))) > 24) moved++;
+                samples++;
+            }
+        Assert.True(moved > samples / 50, $"only {moved} of {samples} samples of the menu's world changed in a second");
     }
 
     [Fact]
