@@ -8,8 +8,8 @@ using Tapline.LevelBench;
 // past the first fifth), frame cost, scene builds, peak memory against an empty program, half an hour of
 // the ending state; with a display, the real window's frames at the middle and the busiest second of the
 // play-through against the bare raylib loop at the same moments, and its peak memory against a bare
-// raylib window's; then start-up against a bare raylib window. Allocation per frame is measured in this
-// process, on the code this bench was built with.
+// raylib window's and the bare loop's; then start-up against a bare raylib window. Allocation per frame
+// is measured in this process, on the code this bench was built with.
 // Options: [FILE.json] [--build NAME=PATH ...] [--only SCENE] [--no-soak] [--no-window]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 var root = FindRoot();
@@ -89,12 +89,12 @@ static void Print(List<Row> rows, List<AllocationRow> allocations, List<BuildRow
             Console.WriteLine($"{r.Scene,-6} {r.Build,-8} {m.At,9:0.00} {m.GameMillis,7:0.00} {m.WallRatio,6:0.00} {m.GameCpuMillis,7:0.00} {m.CpuRatio,6:0.00} {b.At,10:0.00} {b.GameMillis,7:0.00} {b.WallRatio,6:0.00} {b.GameCpuMillis,7:0.00} {b.CpuRatio,6:0.00} {r.Window.PeakKilobytes / 1024.0,8:0.0} {(double)r.Window.PeakKilobytes / bareWindow[r.Build],13:0.00}");
         }
         Console.WriteLine();
-        Console.WriteLine("The same frames against the bare loop drawing the whole picture (sky, shadows, interface) at the same moment:");
-        Console.WriteLine($"{"scene",-6} {"build",-8} {"middle s",9} {"bare ms",8} {"×bare",6} {"cpu ms",7} {"×bare",6} {"busiest s",10} {"bare ms",8} {"×bare",6} {"cpu ms",7} {"×bare",6}");
+        Console.WriteLine("The same frames against the bare loop drawing the whole picture (sky, shadows, interface) at the same moment, and the peak memory of the bare loop's process:");
+        Console.WriteLine($"{"scene",-6} {"build",-8} {"middle s",9} {"bare ms",8} {"×bare",6} {"cpu ms",7} {"×bare",6} {"busiest s",10} {"bare ms",8} {"×bare",6} {"cpu ms",7} {"×bare",6} {"bare MB",8} {"×bare",6}");
         foreach (var r in rows.Where(r => r.Window != null))
         {
             var (m, b) = (r.Window!.Middle, r.Window.Busiest);
-            Console.WriteLine($"{r.Scene,-6} {r.Build,-8} {m.At,9:0.00} {m.Bare.PictureMillis,8:0.00} {m.PictureWallRatio,6:0.00} {m.Bare.PictureCpuMillis,7:0.00} {m.PictureCpuRatio,6:0.00} {b.At,10:0.00} {b.Bare.PictureMillis,8:0.00} {b.PictureWallRatio,6:0.00} {b.Bare.PictureCpuMillis,7:0.00} {b.PictureCpuRatio,6:0.00}");
+            Console.WriteLine($"{r.Scene,-6} {r.Build,-8} {m.At,9:0.00} {m.Bare.PictureMillis,8:0.00} {m.PictureWallRatio,6:0.00} {m.Bare.PictureCpuMillis,7:0.00} {m.PictureCpuRatio,6:0.00} {b.At,10:0.00} {b.Bare.PictureMillis,8:0.00} {b.PictureWallRatio,6:0.00} {b.Bare.PictureCpuMillis,7:0.00} {b.PictureCpuRatio,6:0.00} {r.Window.BarePeakKilobytes / 1024.0,8:0.0} {(double)r.Window.PeakKilobytes / r.Window.BarePeakKilobytes,6:0.00}");
         }
     }
     Console.WriteLine();

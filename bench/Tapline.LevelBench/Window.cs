@@ -9,7 +9,7 @@ namespace Tapline.LevelBench;
 /// the game itself; held at two moments, the middle of the play-through and its busiest second, against
 /// the bare raylib loop drawing the same scene at the same moment: its meshes alone, and the whole picture
 /// (the sky, shadows and interface too). The game and the bare loop take turns, a few times, on the same
-/// cores; the figures are the medians of those turns.
+/// cores; the figures are the medians of those turns, and the peak memory of each the highest.
 /// </summary>
 internal sealed record WindowMoment(double At, double GameMillis, double GameCpuMillis, BareFigures Bare)
 {
@@ -22,7 +22,8 @@ internal sealed record WindowMoment(double At, double GameMillis, double GameCpu
 /// <summary>The bare loop's median wall and CPU milliseconds at a moment, drawing the meshes alone and the whole picture.</summary>
 internal sealed record BareFigures(double Millis, double CpuMillis, double PictureMillis, double PictureCpuMillis);
 
-internal sealed record WindowFigures(WindowMoment Middle, WindowMoment Busiest, long PeakKilobytes);
+/// <summary>The window's two moments, its peak memory, and that of the bare loop's process drawing the same picture.</summary>
+internal sealed record WindowFigures(WindowMoment Middle, WindowMoment Busiest, long PeakKilobytes, long BarePeakKilobytes);
 
 internal sealed record StartUpFigures(double GameMillis, double GameCpuMillis, double BareMillis, double BareCpuMillis, long BarePeakKilobytes)
 {
@@ -35,21 +36,20 @@ internal sealed class Window(string root, string folder, string cores, IReadOnly
     const int Turns = 3, StartUps = 15;
     /// <summary>Frames around a moment whose median is its figure: a second of play.</summary>
     const int Span = 60;
-    const string RenderBench = "bench/Tapline.RenderBench/bin/Release/net10.0/Tapline.RenderBench";
     /// <summary>Each level's moments, chosen from the first build's first run, so that every build is held at the same seconds.</summary>
     readonly Dictionary<string, (double middle, double busiest)> moments = new();
 
     public WindowFigures Measure(Build build, Level level)
     {
-        var game = new List<(WindowMoment middle, WindowMoment busiest, long peak)>();
+        var game = new List<(WindowMoment middle, WindowMoment busiest, long peak, long barePeak)>();
         for (int turn = 0; turn < Turns; turn++)
         {
             var frames = PlayInTheWindow(build, level);
             if (!moments.TryGetValue(level.Scene, out var at)) moments[level.Scene] = at = Moments(frames, level);
-            var bare = Bare(level, at.middle, at.busiest);
-            game.Add((AtMoment(frames, at.middle, bare[0]), AtMoment(frames, at.busiest, bare[1]), frames.PeakKilobytes));
+            var (bare, barePeak) = Bare(build, level, at.middle, at.busiest);
+            game.Add((AtMoment(frames, at.middle, bare[0]), AtMoment(frames, at.busiest, bare[1]), frames.PeakKilobytes, barePeak));
         }
-        return new WindowFigures(MedianOf(game.Select(g => g.middle)), MedianOf(game.Select(g => g.busiest)), game.Max(g => g.peak));
+        return new WindowFigures(MedianOf(game.Select(g => g.middle)), MedianOf(game.Select(g => g.busiest)), game.Max(g => g.peak), game.Max(g => g.barePeak));
     }
 
     FrameFile PlayInTheWindow(Build build, Level level)
@@ -87,19 +87,21 @@ internal sealed class Window(string root, string folder, string cores, IReadOnly
             frames.Spread(frames.Cpu, centre - Span / 2, centre + Span / 2).median / 1e3, bare);
     }
 
-    /// <summary>The bare loop's figures at each moment.</summary>
-    BareFigures[] Bare(Level level, params double[] at)
+    /// <summary>The bare loop's figures at each moment, and its process's peak memory.</summary>
+    (BareFigures[] figures, long peakKilobytes) Bare(Build build, Level level, params double[] at)
     {
         var args = new List<string> { "moments", level.Scene, "--at", string.Join(',', at.Select(t => t.ToString(CultureInfo.InvariantCulture))) };
         if (level.ScriptToPlay(root, folder) is { } script) args.AddRange(new[] { "--input", script });
-        var text = Children.Run(Path.Combine(root, RenderBench), args, cores).Output;
-        return at.Select(t =>
+        var text = Children.Run(build.BareLoop, args, cores).Output;
+        var peak = Regex.Match(text, @"peak-kb (\d+)");
+        if (!peak.Success) throw new InvalidDataException($"the bare loop printed no peak memory:\n{text}");
+        return (at.Select(t =>
         {
             var m = Regex.Match(text, $@"at {t.ToString("0.00", CultureInfo.InvariantCulture)}: bare median ([\d.]+) ms.*?cpu ([\d.]+) ms.*whole picture median ([\d.]+) ms, cpu ([\d.]+) ms");
             if (!m.Success) throw new InvalidDataException($"the bare loop printed nothing for {t} s:\n{text}");
             double Figure(int group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
             return new BareFigures(Figure(1), Figure(2), Figure(3), Figure(4));
-        }).ToArray();
+        }).ToArray(), long.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 
     static WindowMoment MedianOf(IEnumerable<WindowMoment> moments)

@@ -11,7 +11,7 @@ namespace Tapline.RenderBench;
 /// The bare loop at moments of a level played as its input script plays it: the scene is stepped to each
 /// moment at the game's fixed step, then its meshes are drawn by the bare loop, the fastest way of
 /// flushing found anew for each moment; then the same loop drawing the whole picture (sky, shadows,
-/// interface as well). One line a moment, for the level bench to read.
+/// interface as well). One line a moment, and the process's peak memory, for the level bench to read.
 /// </summary>
 internal static class Moments
 {
@@ -51,6 +51,7 @@ internal static class Moments
                 $"whole picture median {pictureWall[frames / 2]:0.000} ms, cpu {pictureCpu[frames / 2]:0.000} ms"));
         }
         Raylib.CloseWindow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-kb {PeakResident.Kilobytes()}"));
         return 0;
     }
 
