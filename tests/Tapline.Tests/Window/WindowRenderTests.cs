@@ -112,6 +112,9 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
 
     static Colour OverBlack(Colour c) => new(c.R * c.A, c.G * c.A, c.B * c.A, 1);
 
+    /// <summary>How far apart two pixels are: their largest difference in one channel.</summary>
+    static int Apart(Color a, Color b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+
     /// <summary>
     /// A mesh comes out whole, its faces lit as they lie: the top of the poses' track, flat and lit from
     /// above, is one bright colour from the top of the screen to the first lane stripe. A mesh drawn
@@ -157,7 +160,7 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
                 {
                     var ca = Raylib.GetImageColor(a, x, y);
                     var cb = Raylib.GetImageColor(b, x, y);
-                    int d = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
+                    int d = Apart(ca, cb);
                     difference += d;
                     if (d > 24) far++;
                     pixels++;
@@ -181,7 +184,7 @@ public sealed class WindowRenderTests(ITestOutputHelper output) : IDisposable
             {
                 var ca = Raylib.GetImageColor(a, x, y);
                 var cb = Raylib.GetImageColor(b, x, y);
-                if (Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B))) > 24) moved++;
+                if (Apart(ca, cb) > 24) moved++;
                 samples++;
             }
         Assert.True(moved > samples / 50, $"only {moved} of {samples} samples of the menu's world changed in a second");
